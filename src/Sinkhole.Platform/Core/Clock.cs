@@ -1,0 +1,55 @@
+namespace Sinkhole.Platform;
+
+/// <summary>Game time: frame time, the fixed physics step, the time scale and the frame count.</summary>
+/// <remarks>
+/// Game time is real time multiplied by <see cref="Scale"/>: at 0 it stands still (no physics
+/// steps, waits do not run out), at 0.01 everything in game time runs at one hundredth of speed.
+/// </remarks>
+public sealed class Clock
+{
+    private float _scale = 1f;
+    private float _fixedStep = 0.02f;
+
+    /// <summary>Game-time length of the current frame, in seconds.</summary>
+    public float FrameTime { get; private set; }
+
+    /// <summary>Real length of the current frame, in seconds.</summary>
+    public float UnscaledFrameTime { get; private set; }
+
+    /// <summary>Game time since the runtime began, in seconds.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real time since the runtime began, in seconds.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>The game-speed factor: 1 normal, 0 frozen.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative or not a number.</exception>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale cannot be negative");
+    }
+
+    /// <summary>Game-time length of one physics step, in seconds (default 0.02).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is not positive.</exception>
+    public float FixedStep
+    {
+        get => _fixedStep;
+        set => _fixedStep = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the physics step must be positive");
+    }
+
+    /// <summary>Most physics steps run in one frame; game time beyond them is dropped, so a long stall does not snowball.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 5;
+
+    internal void BeginFrame(float realSeconds)
+    {
+        UnscaledFrameTime = Math.Max(0f, realSeconds);
+        FrameTime = UnscaledFrameTime * _scale;
+        UnscaledTime += UnscaledFrameTime;
+        Time += FrameTime;
+        FrameCount++;
+    }
+}

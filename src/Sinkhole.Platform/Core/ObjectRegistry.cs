@@ -1,0 +1,69 @@
+namespace Sinkhole.Platform;
+
+/// <summary>The live objects of a runtime, in creation order, with an index by tag.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<SceneObject> _all = [];
+    private readonly Dictionary<string, List<SceneObject>> _byTag = [];
+    private long _nextCreationOrder;
+
+    internal IReadOnlyList<SceneObject> All => _all;
+
+    internal long NextCreationOrder() => ++_nextCreationOrder;
+
+    internal void Add(SceneObject sceneObject)
+    {
+        _all.Add(sceneObject);
+        TagList(sceneObject.Tag).Add(sceneObject);
+    }
+
+    internal void Remove(SceneObject sceneObject)
+    {
+        RemoveInOrder(_all, sceneObject);
+        RemoveInOrder(TagList(sceneObject.Tag), sceneObject);
+    }
+
+    internal void Retag(SceneObject sceneObject, string previousTag)
+    {
+        RemoveInOrder(TagList(previousTag), sceneObject);
+        InsertInOrder(TagList(sceneObject.Tag), sceneObject);
+    }
+
+    internal SceneObject[] ActiveWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var tagged)) return [];
+        var count = 0;
+        foreach (var sceneObject in tagged)
+            if (sceneObject.IsActiveInHierarchy) count++;
+        var result = new SceneObject[count];
+        var next = 0;
+        foreach (var sceneObject in tagged)
+            if (sceneObject.IsActiveInHierarchy) result[next++] = sceneObject;
+        return result;
+    }
+
+    private List<SceneObject> TagList(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = [];
+        return list;
+    }
+
+    private static void RemoveInOrder(List<SceneObject> list, SceneObject sceneObject)
+    {
+        var index = list.BinarySearch(sceneObject, CreationOrderComparer.Instance);
+        if (index >= 0) list.RemoveAt(index);
+    }
+
+    private static void InsertInOrder(List<SceneObject> list, SceneObject sceneObject)
+    {
+        var index = list.BinarySearch(sceneObject, CreationOrderComparer.Instance);
+        if (index < 0) list.Insert(~index, sceneObject);
+    }
+
+    private sealed class CreationOrderComparer : IComparer<SceneObject>
+    {
+        internal static readonly CreationOrderComparer Instance = new();
+
+        public int Compare(SceneObject? x, SceneObject? y) => x!.CreationOrder.CompareTo(y!.CreationOrder);
+    }
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Input;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Physics;
+using Sinkhole.Platform.Storage;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Platform;
+
+/// <summary>
+/// The engine: live objects, the frame loop, time, scenes, physics, input, interface, audio,
+/// preferences and the log.
+/// </summary>
+/// <remarks>
+/// Every frame runs, in order: start steps of components that have not started; interface input;
+/// physics steps (for each fixed step of game time: component physics steps, the world step, then
+/// contact and zone events); frame steps; timed sequences; late-frame steps; and at the end of the
+/// frame the due destroys, a pending scene load and the preference commit.
+/// </remarks>
+public sealed class Runtime : IDisposable
+{
+    private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
+    private readonly bool _throwOnComponentFault;
+    private double _physicsBacklog;
+    private bool _inFrame;
+
+    /// <summary>Makes a runtime with no scene loaded.</summary>
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        _throwOnComponentFault = options.ThrowOnComponentFault;
+        Log = options.Log ?? new Log(console: null, filePath: null);
+        Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
+        Schedule = new StepSchedule(ReportFault);
+        Sequences = new SequenceRunner(Clock, ReportFault);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Interface = new UserInterface(this);
+        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
+    }
+
+    /// <summary>Game time, the time scale and the physics step.</summary>
+    public Clock Clock { get; } = new();
+
+    /// <summary>The registered scenes and scene loading.</summary>
+    public SceneCatalog Scenes { get; } = new();
+
+    /// <summary>The rigid-body world.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Input as the devices (or a test) left it for this frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The user interface: canvases, widgets and pointer routing.</summary>
+    public UserInterface Interface { get; }
+
+    /// <summary>Sound sources, clips and the listener volume.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The persistent key-value store.</summary>
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>The engine log.</summary>
+    public Log Log { get; }
+
+    /// <summary>True once <see cref="Quit"/> has run.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => Registry.All;
+
+    internal ObjectRegistry Registry { get; } = new();
+
+    internal StepSchedule Schedule { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    /// <summary>Creates a live, active object at the scene root.</summary>
+    public SceneObject CreateObject(string name)
+    {
+        var sceneObject = new SceneObject(name);
+        Place(sceneObject);
+        return sceneObject;
+    }
+
+    /// <summary>
+    /// Brings a detached tree to life at the scene root: creation steps of all its active
+    /// components first (so each can already find the others), then their enable steps.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The object is already live, destroyed, or not a root.</exception>
+    public SceneObject Place(SceneObject root)
+    {
+        if (root.Runtime is not null || root.IsDestroyed)
+            throw new InvalidOperationException($"'{root.Name}' is already live or destroyed");
+        var parentRuntime = root.Transform.Parent?.Owner.Runtime;
+        if (root.Transform.Parent is not null && parentRuntime != this)
+            throw new InvalidOperationException($"'{root.Name}' hangs under a detached parent; place that parent instead");
+
+        var tree = new List<SceneObject>();
+        root.Bind(this, tree);
+        foreach (var sceneObject in tree) Registry.Add(sceneObject);
+        foreach (var sceneObject in tree) sceneObject.SettleActivity();
+        foreach (var sceneObject in tree)
+            if (sceneObject.IsActiveInHierarchy) CreateAll(sceneObject);
+        foreach (var sceneObject in tree) RefreshAll(sceneObject);
+        return root;
+    }
+
+    /// <summary>
+    /// Places a deep copy of <paramref name="template"/> at a world position and rotation, under
+    /// <paramref name="parent"/> when given (keeping that world placement).
+    /// </summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(template);
+        copy.Transform.SetPose(position, rotation);
+        if (parent is null) Place(copy);
+        else copy.Transform.SetParent(parent, keepWorldPlacement: true);
+        return copy;
+    }
+
+    /// <summary>A detached deep copy of a tree, with internal references re-pointed to the copy.</summary>
+    public static SceneObject CopyOf(SceneObject original) => ObjectCopier.Copy(original);
+
+    /// <summary>
+    /// Destroys an object and its tree at the end of the frame, or once <paramref name="delaySeconds"/>
+    /// of game time have passed. Destroying a destroyed object does nothing.
+    /// </summary>
+    public void Destroy(SceneObject sceneObject, float delaySeconds = 0f)
+    {
+        if (sceneObject.IsDestroyed) return;
+        _destroyQueue.Add((sceneObject, Clock.Time + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Active objects with this tag, in creation order.</summary>
+    public SceneObject[] FindActiveByTag(string tag) => Registry.ActiveWithTag(tag);
+
+    /// <summary>Running components of type <typeparamref name="T"/> on live objects, in creation order.</summary>
+    public T[] FindActive<T>() where T : Component
+    {
+        var found = new List<T>();
+        foreach (var sceneObject in Registry.All)
+        {
+            if (!sceneObject.IsActiveInHierarchy) continue;
+            foreach (var component in sceneObject.Components)
+                if (component is T match && match.IsRunning) found.Add(match);
+        }
+        return [.. found];
+    }
+
+    /// <summary>The first live object with this name (active or not), in creation order, or null.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var sceneObject in Registry.All)
+            if (sceneObject.Name == name) return sceneObject;
+        return null;
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
+    /// <exception cref="InvalidOperationException">Called from inside a frame, or after quitting.</exception>
+    public void Step(float realSeconds)
+    {
+        if (_inFrame) throw new InvalidOperationException("a frame cannot start inside another frame");
+        if (HasQuit) throw new InvalidOperationException("the runtime has quit");
+        _inFrame = true;
+        try
+        {
+            ApplySceneLoad();
+            Clock.BeginFrame(realSeconds);
+            Schedule.RunStarts();
+            Interface.DispatchInput();
+            RunPhysics();
+            Schedule.RunFrames();
+            Sequences.ResumeDue();
+            Schedule.RunLateFrames();
+            EndFrame();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>Runs the application-quit steps and commits the preferences; no frame runs after it.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        Schedule.RunQuit();
+        Preferences.Commit();
+        HasQuit = true;
+    }
+
+    /// <summary>Destroys every live object and releases the physics world and the audio device.</summary>
+    public void Dispose()
+    {
+        foreach (var sceneObject in Registry.All.ToArray())
+            if (sceneObject.Transform.Parent is null) DestroyNow(sceneObject);
+        Physics.Dispose();
+        Audio.Dispose();
+    }
+
+    private void RunPhysics()
+    {
+        var step = Clock.FixedStep;
+        _physicsBacklog += Clock.FrameTime;
+        for (var steps = 0; _physicsBacklog >= step; steps++)
+        {
+            if (steps == Clock.MaxPhysicsStepsPerFrame)
+            {
+                _physicsBacklog = 0;
+                return;
+            }
+            _physicsBacklog -= step;
+            Schedule.RunPhysicsSteps();
+            Physics.Advance(step);
+        }
+    }
+
+    private void EndFrame()
+    {
+        DestroyDue();
+        if (Scenes.Pending is not null)
+        {
+            ApplySceneLoad();
+            DestroyDue();
+        }
+        Preferences.Commit();
+        Input.EndFrame();
+    }
+
+    private void ApplySceneLoad()
+    {
+        var scene = Scenes.TakePending();
+        if (scene is null) return;
+        foreach (var sceneObject in Registry.All.ToArray())
+            if (sceneObject.Transform.Parent is null && !sceneObject.KeepsAcrossScenes) DestroyNow(sceneObject);
+        _destroyQueue.RemoveAll(static entry => entry.Target.IsDestroyed);
+        Scenes.Active = scene;
+        foreach (var root in scene.Build()) Place(root);
+    }
+
+    private void DestroyDue()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var (target, due) = _destroyQueue[i];
+            if (due <= Clock.Time) DestroyNow(target);
+        }
+        _destroyQueue.RemoveAll(static entry => entry.Target.IsDestroyed);
+    }
+
+    private void DestroyNow(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed) return;
+        var tree = new List<SceneObject>();
+        Collect(sceneObject, tree);
+        foreach (var member in tree)
+            foreach (var component in member.Components.ToArray())
+                component.TearDown();
+        sceneObject.Transform.DetachForDestroy();
+        foreach (var member in tree)
+        {
+            Registry.Remove(member);
+            member.MarkDestroyed();
+        }
+    }
+
+    private static void Collect(SceneObject sceneObject, List<SceneObject> tree)
+    {
+        tree.Add(sceneObject);
+        foreach (var child in sceneObject.Transform.Children) Collect(child.Owner, tree);
+    }
+
+    private static void CreateAll(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components.ToArray())
+            if (sceneObject.IsActiveInHierarchy) component.Create();
+    }
+
+    private static void RefreshAll(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components.ToArray())
+            if (component.IsCreated) component.RefreshRunning();
+    }
+
+    private void ReportFault(Exception exception, Component component)
+    {
+        if (_throwOnComponentFault) throw new ComponentFaultException(component, exception);
+        Log.Error($"{component.GetType().Name} on '{component.Owner.Transform.Path}' failed: {exception}");
+    }
+}

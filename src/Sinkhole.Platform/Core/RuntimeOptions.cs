@@ -1,0 +1,24 @@
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Storage;
+
+namespace Sinkhole.Platform;
+
+/// <summary>What a runtime is made with.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>The engine log; a silent one when not given.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>The preference store; one kept in memory only when not given.</summary>
+    public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>Where sound goes; nowhere when not given.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>
+    /// When true, an exception thrown by a component's step stops the frame (tests want that);
+    /// when false it is written to the log as an error and the frame goes on.
+    /// </summary>
+    public bool ThrowOnComponentFault { get; init; }
+}

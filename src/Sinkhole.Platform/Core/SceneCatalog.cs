@@ -1,0 +1,46 @@
+namespace Sinkhole.Platform;
+
+/// <summary>
+/// The scenes a runtime can load, by build index and by name. A load asked for during a frame
+/// happens at the end of that frame; one asked for between frames, at the start of the next.
+/// </summary>
+public sealed class SceneCatalog
+{
+    private readonly List<SceneEntry> _entries = [];
+
+    /// <summary>The loaded scene, or null before the first load.</summary>
+    public SceneEntry? Active { get; internal set; }
+
+    internal SceneEntry? Pending { get; private set; }
+
+    /// <summary>
+    /// Registers a scene; <paramref name="build"/> makes its detached root objects afresh each
+    /// time the scene loads.
+    /// </summary>
+    /// <exception cref="ArgumentException">The index or the name is taken.</exception>
+    public void Add(int buildIndex, string name, Func<IReadOnlyList<SceneObject>> build)
+    {
+        if (_entries.Exists(entry => entry.BuildIndex == buildIndex || entry.Name == name))
+            throw new ArgumentException($"a scene with index {buildIndex} or name '{name}' is already registered");
+        _entries.Add(new SceneEntry(buildIndex, name, build));
+    }
+
+    /// <summary>Asks for the scene with this build index; the last request before the load wins.</summary>
+    /// <exception cref="ArgumentException">No such scene.</exception>
+    public void Load(int buildIndex) =>
+        Pending = _entries.Find(entry => entry.BuildIndex == buildIndex)
+                  ?? throw new ArgumentException($"no scene has build index {buildIndex}");
+
+    /// <summary>Asks for the scene with this name; the last request before the load wins.</summary>
+    /// <exception cref="ArgumentException">No such scene.</exception>
+    public void Load(string name) =>
+        Pending = _entries.Find(entry => entry.Name == name)
+                  ?? throw new ArgumentException($"no scene is named '{name}'");
+
+    internal SceneEntry? TakePending()
+    {
+        var pending = Pending;
+        Pending = null;
+        return pending;
+    }
+}

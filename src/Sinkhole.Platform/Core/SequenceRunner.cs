@@ -1,0 +1,38 @@
+namespace Sinkhole.Platform;
+
+/// <summary>Resumes timed sequences once per frame, in the order they were started.</summary>
+internal sealed class SequenceRunner(Clock clock, Action<Exception, Component> report)
+{
+    private readonly List<Sequence> _sequences = [];
+
+    internal int Count => _sequences.Count;
+
+    internal void Start(Sequence sequence)
+    {
+        _sequences.Add(sequence);
+        Run(sequence);
+    }
+
+    internal void ResumeDue()
+    {
+        var count = _sequences.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var sequence = _sequences[i];
+            if (sequence.IsRunning && sequence.IsDue(clock)) Run(sequence);
+        }
+        _sequences.RemoveAll(static sequence => !sequence.IsRunning);
+    }
+
+    private void Run(Sequence sequence)
+    {
+        try
+        {
+            sequence.Advance(clock);
+        }
+        catch (Exception exception)
+        {
+            report(exception, sequence.Owner);
+        }
+    }
+}

@@ -1,0 +1,281 @@
+using System.Globalization;
+using Sinkhole.Platform.Logging;
+
+namespace Sinkhole.Platform.Storage;
+
+/// <summary>
+/// A player's persistent preferences: ints, floats and texts by key, kept in one JSON file.
+/// </summary>
+/// <remarks>
+/// <para>
+/// A key holds one value of one type; setting it with another type replaces the value.
+/// Sets are visible to reads at once but only reach the disk on <see cref="Commit"/>, which the engine calls
+/// at the end of every frame and on quit, so all the sets made during one frame are saved together.
+/// </para>
+/// <para>
+/// Texts round-trip exactly, whatever characters they hold, except that an unpaired UTF-16 surrogate
+/// (half of a character, never valid text) is saved as U+FFFD.
+/// </para>
+/// <para>
+/// Loading never throws. A file that cannot be used at all is renamed to <c>&lt;file&gt;.damaged-&lt;UTC time&gt;</c>
+/// and the store starts empty; a file with some unusable entries keeps the rest, and a copy of it is kept under
+/// the same kind of name before the next commit rewrites it. Each problem is logged as an error.
+/// </para>
+/// </remarks>
+public sealed class PreferenceStore
+{
+    private const string DamagedTimestampFormat = "yyyyMMdd'T'HHmmss'Z'";
+
+    private readonly Log _log;
+    private readonly string _temporaryPath;
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private bool _dirty;
+    private bool _lastCommitFailed;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it if it exists.</summary>
+    /// <param name="filePath">The profile's preferences file; its directory is created on the first commit if missing.</param>
+    /// <param name="log">Where problems with the file are reported.</param>
+    public PreferenceStore(string filePath, Log log)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        _temporaryPath = FilePath + ".tmp";
+        _log = log;
+        DeleteTemporaryFile();
+        _values = Load();
+    }
+
+    private PreferenceStore(Log log)
+    {
+        FilePath = string.Empty;
+        _temporaryPath = string.Empty;
+        _log = log;
+        _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+    }
+
+    /// <summary>The absolute path of the preferences file; empty for a store made by <see cref="InMemory"/>.</summary>
+    public string FilePath { get; }
+
+    private bool IsInMemory => FilePath.Length == 0;
+
+    /// <summary>Makes a store that has no file: values live as long as the store and <see cref="Commit"/> never writes.</summary>
+    /// <param name="log">Where problems are reported.</param>
+    /// <returns>An empty store.</returns>
+    public static PreferenceStore InMemory(Log log) => new(log);
+
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
+    /// <param name="key">The key to look up.</param>
+    /// <returns>True when the key holds a value.</returns>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Reads an int.</summary>
+    /// <param name="key">The key to read.</param>
+    /// <param name="whenAbsent">Returned when the key holds no value or holds a value of another type.</param>
+    /// <returns>The stored int, or <paramref name="whenAbsent"/>.</returns>
+    public int GetInt(string key, int whenAbsent) =>
+        TryGet(key, PreferenceKind.Int, out PreferenceValue value) ? value.Int : whenAbsent;
+
+    /// <summary>Reads a float.</summary>
+    /// <param name="key">The key to read.</param>
+    /// <param name="whenAbsent">Returned when the key holds no value or holds a value of another type.</param>
+    /// <returns>The stored float, or <paramref name="whenAbsent"/>.</returns>
+    public float GetFloat(string key, float whenAbsent) =>
+        TryGet(key, PreferenceKind.Float, out PreferenceValue value) ? value.Float : whenAbsent;
+
+    /// <summary>Reads a text.</summary>
+    /// <param name="key">The key to read.</param>
+    /// <param name="whenAbsent">Returned when the key holds no value or holds a value of another type.</param>
+    /// <returns>The stored text, or <paramref name="whenAbsent"/>.</returns>
+    public string GetText(string key, string whenAbsent) =>
+        TryGet(key, PreferenceKind.Text, out PreferenceValue value) ? value.Text! : whenAbsent;
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing whatever it held, until the next <see cref="Commit"/> saves it.</summary>
+    /// <param name="key">The key to set.</param>
+    /// <param name="value">The value to store.</param>
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing whatever it held, until the next <see cref="Commit"/> saves it.</summary>
+    /// <param name="key">The key to set.</param>
+    /// <param name="value">The value to store; NaN and infinities are kept too.</param>
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
+
+    /// <summary>Stores a text under <paramref name="key"/>, replacing whatever it held, until the next <see cref="Commit"/> saves it.</summary>
+    /// <param name="key">The key to set.</param>
+    /// <param name="value">The value to store.</param>
+    public void SetText(string key, string value) => Set(key, PreferenceValue.OfText(value));
+
+    /// <summary>
+    /// Saves the values if anything changed since the last save. The new file is written beside the old one,
+    /// flushed to disk and then renamed over it, so at any instant the file on disk is either the old or the new one.
+    /// </summary>
+    /// <remarks>
+    /// Never throws. When saving fails the store stays unsaved, so the next call tries again;
+    /// the failure is logged once until a save succeeds.
+    /// </remarks>
+    /// <returns>True when the file was written.</returns>
+    public bool Commit()
+    {
+        if (!_dirty || IsInMemory)
+        {
+            return false;
+        }
+
+        try
+        {
+            WriteAtomically();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemporaryFile();
+            ReportCommitFailure(failure);
+            return false;
+        }
+
+        if (_lastCommitFailed)
+        {
+            _log.Info($"Saved preferences to '{FilePath}' again.");
+        }
+
+        _dirty = false;
+        _lastCommitFailed = false;
+        return true;
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value) =>
+        _values.TryGetValue(key, out value) && value.Kind == kind;
+
+    // Setting a key to what it already holds is not a change, so code that re-applies
+    // settings every frame does not rewrite the file every frame.
+    private void Set(string key, PreferenceValue value)
+    {
+        if (_values.TryGetValue(key, out PreferenceValue current) && current.IsSameAs(value))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void WriteAtomically()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            PreferenceFileFormat.Write(stream, _values);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(_temporaryPath, FilePath, overwrite: true);
+    }
+
+    private void ReportCommitFailure(Exception failure)
+    {
+        if (!_lastCommitFailed)
+        {
+            _log.Error($"Could not save preferences to '{FilePath}' ({failure.Message}); will keep trying.");
+        }
+
+        _lastCommitFailed = true;
+    }
+
+    private Dictionary<string, PreferenceValue> Load()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        }
+
+        byte[] original;
+        PreferenceFileContents contents;
+        try
+        {
+            original = File.ReadAllBytes(FilePath);
+            contents = PreferenceFileFormat.Read(original);
+        }
+        catch (InvalidDataException damage)
+        {
+            SetAsideUnusableFile(damage.Message);
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            SetAsideUnusableFile($"it could not be read ({failure.Message})");
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        }
+
+        if (contents.SkippedEntries.Count > 0)
+        {
+            ReportSkippedEntries(original, contents.SkippedEntries);
+        }
+
+        return contents.Values;
+    }
+
+    private void SetAsideUnusableFile(string problem)
+    {
+        string damagedPath = FreeDamagedPath();
+        string outcome;
+        try
+        {
+            File.Move(FilePath, damagedPath);
+            outcome = $"moved it to '{damagedPath}'";
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            outcome = $"could not move it aside ({failure.Message})";
+        }
+
+        _log.Error($"Preferences file '{FilePath}' could not be loaded because {problem}; {outcome}; starting from defaults.");
+    }
+
+    // The next commit rewrites the file without the skipped entries, so keep the original for inspection.
+    private void ReportSkippedEntries(byte[] original, IReadOnlyList<(string Key, string Problem)> skippedEntries)
+    {
+        string copy = KeepDamagedCopy(original);
+        foreach (var (key, problem) in skippedEntries)
+        {
+            _log.Error($"Preferences file '{FilePath}': skipped key '{key}' because {problem}; {copy}.");
+        }
+
+        _dirty = true;
+    }
+
+    private string KeepDamagedCopy(byte[] original)
+    {
+        string damagedPath = FreeDamagedPath();
+        try
+        {
+            File.WriteAllBytes(damagedPath, original);
+            return $"the original file is kept as '{damagedPath}'";
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return $"could not keep a copy of the original file ({failure.Message})";
+        }
+    }
+
+    private string FreeDamagedPath()
+    {
+        string stamped = $"{FilePath}.damaged-{DateTime.UtcNow.ToString(DamagedTimestampFormat, CultureInfo.InvariantCulture)}";
+        string candidate = stamped;
+        for (int attempt = 2; Path.Exists(candidate); attempt++)
+        {
+            candidate = $"{stamped}-{attempt}";
+        }
+
+        return candidate;
+    }
+
+    // A temporary file left by a write that was cut short is incomplete; the real file is still intact.
+    private void DeleteTemporaryFile()
+    {
+        try
+        {
+            File.Delete(_temporaryPath);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the next commit overwrites it.
+        }
+    }
+}
