@@ -1,0 +1,136 @@
+using System.Text.Json;
+
+namespace Sinkhole.Platform.Content;
+
+/// <summary>
+/// Builds detached object trees from the JSON scene and template files of a content directory
+/// (the format is described in FORMAT.md next to this file).
+/// </summary>
+/// <remarks>
+/// Each file is parsed once and its document kept. Every scene load builds fresh objects;
+/// templates, found in the <c>templates</c> folder by name, are built once on first use and
+/// shared, so they must not be changed. A load that fails throws one
+/// <see cref="ContentException"/> and leaves nothing behind. Not safe for use from several
+/// threads at once.
+/// </remarks>
+public sealed class ContentLoader
+{
+    private const string TemplateFolder = "templates";
+
+    private static readonly JsonDocumentOptions ParseOptions = new()
+    {
+        AllowDuplicateProperties = false,
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly string _directory;
+    private readonly Dictionary<string, JsonElement> _documents = [];
+    private readonly Dictionary<string, SceneObject> _templates = [];
+    private readonly List<string> _templatesInProgress = [];
+
+    /// <summary>Makes a loader for the files under <paramref name="contentDirectory"/>.</summary>
+    public ContentLoader(ComponentCatalog components, AssetLibrary assets, string contentDirectory)
+    {
+        Components = components;
+        Assets = assets;
+        _directory = contentDirectory;
+    }
+
+    internal ComponentCatalog Components { get; }
+
+    internal AssetLibrary Assets { get; }
+
+    /// <summary>Builds fresh, detached root objects of the scene file at <paramref name="relativePath"/>.</summary>
+    /// <exception cref="ContentException">The file is missing or faulty, or a template it uses is.</exception>
+    public IReadOnlyList<SceneObject> LoadScene(string relativePath) =>
+        new ContentFile(this, relativePath).BuildScene(Document(relativePath));
+
+    /// <summary>Builds the root objects of a scene given as JSON text; faults name <paramref name="fileName"/>.</summary>
+    /// <exception cref="ContentException">The text is faulty, or a template it uses is.</exception>
+    public IReadOnlyList<SceneObject> ParseScene(string fileName, string json) =>
+        new ContentFile(this, fileName).BuildScene(Parse(fileName, json));
+
+    /// <summary>
+    /// The shared, detached template named <paramref name="name"/>, built from
+    /// <c>templates/<paramref name="name"/>.json</c> on first use. Copy it to use it.
+    /// </summary>
+    /// <exception cref="ContentException">There is no such template, or it is faulty.</exception>
+    public SceneObject Template(string name)
+    {
+        try
+        {
+            return FindTemplate(name);
+        }
+        catch (ContentProblem problem)
+        {
+            throw new ContentException(TemplateFile(name), null, null, problem.Message);
+        }
+    }
+
+    /// <summary>Like <see cref="Template"/>, but a missing template or a cycle is left for the referring file to report.</summary>
+    internal SceneObject FindTemplate(string name)
+    {
+        if (_templates.TryGetValue(name, out var built)) return built;
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
+            throw new ContentProblem($"'{name}' is not a template name");
+        var start = _templatesInProgress.IndexOf(name);
+        if (start >= 0)
+            throw new ContentProblem($"templates form a cycle: {string.Join(" -> ", _templatesInProgress[start..])} -> {name}");
+        var file = TemplateFile(name);
+        if (!File.Exists(FullPath(file))) throw new ContentProblem($"no template '{name}' ({file} does not exist)");
+
+        _templatesInProgress.Add(name);
+        try
+        {
+            built = new ContentFile(this, file).BuildTemplate(name, Document(file));
+        }
+        finally
+        {
+            _templatesInProgress.RemoveAt(_templatesInProgress.Count - 1);
+        }
+        _templates[name] = built;
+        return built;
+    }
+
+    private static string TemplateFile(string name) => $"{TemplateFolder}/{name}.json";
+
+    private string FullPath(string relativePath) => Path.Combine(_directory, relativePath);
+
+    private JsonElement Document(string relativePath)
+    {
+        if (_documents.TryGetValue(relativePath, out var document)) return document;
+        string json;
+        try
+        {
+            json = File.ReadAllText(FullPath(relativePath));
+        }
+        catch (IOException missing)
+        {
+            throw new ContentException(relativePath, null, null, $"cannot be read: {missing.Message}", missing);
+        }
+        return _documents[relativePath] = Parse(relativePath, json);
+    }
+
+    private static JsonElement Parse(string fileName, string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json, ParseOptions);
+            return document.RootElement.Clone();
+        }
+        catch (JsonException malformed)
+        {
+            throw new ContentException(fileName, null, null, Describe(malformed), malformed);
+        }
+    }
+
+    private static string Describe(JsonException malformed)
+    {
+        // The reader's message ends with its own zero-based position; ours is one-based.
+        var message = malformed.Message;
+        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        var reason = position < 0 ? message : message[..position];
+        return malformed.LineNumber is { } line ? $"malformed JSON at line {line + 1}: {reason}" : $"malformed JSON: {reason}";
+    }
+}

@@ -1,0 +1,7 @@
+namespace Sinkhole.Tests.Content;
+
+public enum Mood
+{
+    Calm,
+    Cheerful,
+}
