@@ -4,5 +4,14 @@ namespace Sinkhole.Platform.Audio;
 public sealed class SilentAudioBackend : IAudioBackend
 {
     /// <inheritdoc/>
+    public void StartVoice(int voice, AudioClip clip, bool loop, float volume) { }
+
+    /// <inheritdoc/>
+    public void SetVoiceVolume(int voice, float volume) { }
+
+    /// <inheritdoc/>
+    public void StopVoice(int voice) { }
+
+    /// <inheritdoc/>
     public void Dispose() { }
 }

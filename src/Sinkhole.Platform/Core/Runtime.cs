@@ -13,7 +13,7 @@ namespace Sinkhole.Platform;
 /// preferences and the log.
 /// </summary>
 /// <remarks>
-/// Every frame runs, in order: start steps of components that have not started; interface input;
+/// Every frame runs, in order: audio playback advances by real time; start steps of components that have not started; interface input;
 /// physics steps (for each fixed step of game time: component physics steps, the world step, then
 /// contact and zone events); frame steps; timed sequences; late-frame steps; and at the end of the
 /// frame the due destroys, a pending scene load and the preference commit.
@@ -168,6 +168,7 @@ public sealed class Runtime : IDisposable
         {
             ApplySceneLoad();
             Clock.BeginFrame(realSeconds);
+            Audio.Update(Clock.UnscaledFrameTime);
             Schedule.RunStarts();
             Interface.DispatchInput();
             RunPhysics();

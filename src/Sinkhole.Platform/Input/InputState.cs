@@ -1,7 +1,125 @@
+using System.Numerics;
+using System.Text;
+
 namespace Sinkhole.Platform.Input;
 
-/// <summary>Input for the current frame.</summary>
+/// <summary>
+/// Input as the devices (or a test) left it: the keyboard axes, keys, the on-screen joystick, the
+/// pointer and typed text. Hosts inject between frames; the runtime clears the key edges at the
+/// end of every frame.
+/// </summary>
+/// <remarks>
+/// Pointer events and typed text wait in a queue until the interface takes them at the start of
+/// the next frame, so nothing injected is lost, even from inside a frame.
+/// </remarks>
 public sealed class InputState
 {
-    internal void EndFrame() { }
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly float[] _axes = new float[2];
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _wentDown = new bool[KeyCount];
+    private readonly bool[] _wentUp = new bool[KeyCount];
+    private readonly List<PointerEvent> _pointerEvents = [];
+    private readonly StringBuilder _typed = new();
+
+    internal InputState() { }
+
+    /// <summary>The on-screen joystick kit, with axes of its own.</summary>
+    public Joystick Joystick { get; } = new();
+
+    /// <summary>Where the pointer is, in reference pixels; null until the host reports one.</summary>
+    public Vector2? PointerPosition { get; private set; }
+
+    /// <summary>True between a pointer press and its release.</summary>
+    public bool IsPointerHeld { get; private set; }
+
+    /// <summary>Pointer presses and releases waiting for the interface, oldest first.</summary>
+    public IReadOnlyList<PointerEvent> PendingPointerEvents => _pointerEvents;
+
+    /// <summary>The keyboard value of <see cref="AxisNames.Horizontal"/> or <see cref="AxisNames.Vertical"/>, −1..1.</summary>
+    /// <exception cref="ArgumentException">The name is neither axis.</exception>
+    public float Axis(string name) => _axes[AxisNames.IndexOf(name)];
+
+    /// <summary>Sets a keyboard axis; the value is limited to −1..1 and stays until set again.</summary>
+    /// <exception cref="ArgumentException">The name is neither axis.</exception>
+    public void SetAxis(string name, float value) => _axes[AxisNames.IndexOf(name)] = AxisNames.Limit(value);
+
+    /// <summary>True while the key is held down.</summary>
+    public bool IsKeyHeld(Key key) => _held[(int)key];
+
+    /// <summary>True when the key went down during this frame.</summary>
+    public bool KeyWentDown(Key key) => _wentDown[(int)key];
+
+    /// <summary>True when the key went up during this frame.</summary>
+    public bool KeyWentUp(Key key) => _wentUp[(int)key];
+
+    /// <summary>Presses a key; pressing a key that is already held changes nothing.</summary>
+    public void PressKey(Key key)
+    {
+        if (_held[(int)key]) return;
+        _held[(int)key] = true;
+        _wentDown[(int)key] = true;
+    }
+
+    /// <summary>Releases a key; releasing a key that is not held changes nothing.</summary>
+    public void ReleaseKey(Key key)
+    {
+        if (!_held[(int)key]) return;
+        _held[(int)key] = false;
+        _wentUp[(int)key] = true;
+    }
+
+    /// <summary>Moves the pointer without pressing or releasing it.</summary>
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    /// <summary>Presses the pointer at a position; ignored while it is already held.</summary>
+    public void PointerDown(Vector2 position)
+    {
+        PointerPosition = position;
+        if (IsPointerHeld) return;
+        IsPointerHeld = true;
+        _pointerEvents.Add(new PointerEvent(PointerAction.Down, position));
+    }
+
+    /// <summary>Releases the pointer at a position; ignored while it is not held.</summary>
+    public void PointerUp(Vector2 position)
+    {
+        PointerPosition = position;
+        if (!IsPointerHeld) return;
+        IsPointerHeld = false;
+        _pointerEvents.Add(new PointerEvent(PointerAction.Up, position));
+    }
+
+    /// <summary>Text typed or pasted, for the focused text field; kept exactly as given.</summary>
+    public void Type(string text) => _typed.Append(text);
+
+    /// <summary>Takes the queued text, leaving the queue empty; no allocation when nothing was typed.</summary>
+    internal string TakeTypedText()
+    {
+        if (_typed.Length == 0) return string.Empty;
+        var text = _typed.ToString();
+        _typed.Clear();
+        return text;
+    }
+
+    /// <summary>Takes the oldest queued pointer event; events queued meanwhile are taken in turn.</summary>
+    internal bool TryTakePointerEvent(out PointerEvent pointerEvent)
+    {
+        if (_pointerEvents.Count == 0)
+        {
+            pointerEvent = default;
+            return false;
+        }
+        pointerEvent = _pointerEvents[0];
+        _pointerEvents.RemoveAt(0);
+        return true;
+    }
+
+    /// <summary>Ends the frame: keys that went down or up stop counting as new; held keys stay held.</summary>
+    internal void EndFrame()
+    {
+        Array.Clear(_wentDown);
+        Array.Clear(_wentUp);
+    }
 }
