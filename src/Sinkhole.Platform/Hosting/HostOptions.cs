@@ -1,0 +1,19 @@
+using Sinkhole.Platform.Audio;
+
+namespace Sinkhole.Platform.Hosting;
+
+/// <summary>How a headless host is set up.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The data directory; a fresh temporary one, removed with the host, when not given.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Where sound goes; a recording backend when not given.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>Let a component's fault stop the frame (the default, for tests) instead of logging it.</summary>
+    public bool ThrowOnComponentFault { get; init; } = true;
+
+    /// <summary>Where log lines are echoed; nowhere when not given.</summary>
+    public TextWriter? Console { get; init; }
+}
