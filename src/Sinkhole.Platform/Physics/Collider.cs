@@ -1,6 +1,235 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using NativeBody = Jitter2.Dynamics.RigidBody;
+
 namespace Sinkhole.Platform.Physics;
 
-/// <summary>A collision shape on an object.</summary>
-public abstract class Collider : Component
+/// <summary>A collision shape on an object, sized by the object's world scale.</summary>
+/// <remarks>
+/// The shape belongs to the running <see cref="RigidBody"/> on its own object, else to the nearest
+/// ancestor's (as part of that body, placed where the object sits relative to it), else it is a
+/// static shape that moves only when its transform does. Scaling the object or an ancestor resizes
+/// it; a scale that differs per axis stretches it (a sphere becomes an ellipsoid). A disabled
+/// collider, or one on an inactive object, is out of the world. A zone collider
+/// (<see cref="IsZone"/>) pushes nothing: colliders entering and leaving it raise zone enter and
+/// exit steps on both sides.
+/// </remarks>
+public abstract class Collider : Component, ITransformListener
 {
+    private static int s_lastId;
+    private bool _isZone;
+    private Vector3 _center;
+    private ColliderShape? _shape;
+    private RigidBody? _holder;
+    private NativeBody? _staticBody;
+    private ShapePlacement _placement;
+    private bool _queued;
+    private bool _shapeStale = true;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>True for a zone: it overlaps instead of colliding and reports zone enter and exit.</summary>
+    [Setting]
+    public bool IsZone
+    {
+        get => _isZone;
+        set
+        {
+            if (_isZone == value) return;
+            // What overlapped the zone before is not an overlap of the new kind.
+            if (IsRunning) Runtime.Physics.Zones.Forget(this);
+            _isZone = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The shape's centre in the object's local space (scaled with it).</summary>
+    [Setting]
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Queue();
+        }
+    }
+
+    /// <summary>The body this collider is part of, or null when it is static.</summary>
+    public RigidBody? Body => FindBody();
+
+    /// <summary>The physics layer of the owner.</summary>
+    public int Layer => Owner.Layer;
+
+    internal int Id { get; } = Interlocked.Increment(ref s_lastId);
+
+    /// <summary>How many zone overlaps this collider takes part in.</summary>
+    internal int ZoneOverlapCount { get; set; }
+
+    /// <summary>The simulation body that holds the shape, or null while out of the world.</summary>
+    internal NativeBody? Native => _shape?.RigidBody;
+
+    internal bool IsInWorld => Native is not null;
+
+    internal ColliderShape? Shape => _shape;
+
+    /// <summary>The object of the holding body when that is not the collider's own object.</summary>
+    internal SceneObject? ForeignBodyOwner => _holder is not null && _holder.Owner != Owner ? _holder.Owner : null;
+
+    void ITransformListener.OnTransformChanged(Transform transform, TransformChange change)
+    {
+        // The shape rides along when its own object's body moves.
+        if (change == TransformChange.Pose && _holder is not null && _holder.Owner == Owner) return;
+        Queue();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        Transform.AddListener(this);
+        _shapeStale = true;
+        Queue();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable()
+    {
+        Transform.RemoveListener(this);
+        Runtime.Physics.Zones.Forget(this);
+        Detach();
+    }
+
+    /// <summary>The shape at unit scale, from the collider's own settings.</summary>
+    private protected abstract RigidBodyShape CreateShape();
+
+    /// <summary>Called by a size setting: the shape is made anew before the next world step.</summary>
+    private protected void ShapeChanged()
+    {
+        _shapeStale = true;
+        Queue();
+    }
+
+    /// <summary>Brings the simulation in line with the collider; runs before a world step.</summary>
+    internal void ApplyChanges()
+    {
+        _queued = false;
+        if (!IsRunning) return;
+        var body = FindBody();
+        if (_shape is null || _shapeStale || body != _holder) Rebuild(body);
+        else if (!Follow()) return;
+        Runtime.Physics.QueueProbe(this);
+    }
+
+    /// <summary>A body appeared or went away above the collider: it is re-homed before the next world step.</summary>
+    internal void FindBodyAgain() => Queue();
+
+    /// <summary>The holding body has left the world and taken the shape with it.</summary>
+    internal void LoseBody()
+    {
+        _holder = null;
+        _shape = null;
+        Queue();
+    }
+
+    private void Queue()
+    {
+        if (_queued || !IsRunning) return;
+        _queued = true;
+        Runtime.Physics.QueueChange(this);
+    }
+
+    private RigidBody? FindBody()
+    {
+        for (var node = Transform; node is not null; node = node.Parent)
+            if (node.Owner.GetComponent<RigidBody>() is { IsRunning: true } body) return body;
+        return null;
+    }
+
+    private void Rebuild(RigidBody? body)
+    {
+        Detach();
+        _shapeStale = false;
+        _placement = PlacementIn(body);
+        _shape = new ColliderShape(this, CreateShape(), _placement);
+        if (body is not null)
+        {
+            _holder = body;
+            body.Attach(this, _shape);
+        }
+        else
+        {
+            _staticBody = Runtime.Physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Static);
+            // Awake for its first step, a new static body would wake everything it touches.
+            Runtime.Physics.ForceSleep(_staticBody);
+            _staticBody.AddShape(_shape, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>Keeps the shape where its object is: a new placement in the holder, or a new pose of the static body. True when it moved.</summary>
+    private bool Follow()
+    {
+        var replaced = Replace();
+        if (_staticBody is null) return replaced;
+        var moved = MoveStaticBody() || replaced;
+        if (moved) Runtime.Physics.WakeBodiesNear(_shape!);
+        return moved;
+    }
+
+    private bool Replace()
+    {
+        var placement = PlacementIn(_holder);
+        if (placement == _placement) return false;
+        _placement = placement;
+        _shape!.Place(placement);
+        Runtime.Physics.Refit(_shape);
+        _holder?.ShapeChanged();
+        return true;
+    }
+
+    private bool MoveStaticBody()
+    {
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (position == (Vector3)_staticBody!.Position && rotation == (Quaternion)_staticBody.Orientation) return false;
+        _staticBody.Position = position;
+        _staticBody.Orientation = rotation;
+        return true;
+    }
+
+    private void Detach()
+    {
+        if (_holder is not null) _holder.Detach(this, _shape!);
+        if (_staticBody is not null) Runtime.Physics.RemoveBody(_staticBody);
+        _holder = null;
+        _staticBody = null;
+        _shape = null;
+    }
+
+    /// <summary>
+    /// The shape's placement in the holder's frame. Built from local values down from the holder,
+    /// so it comes out identical, and nothing is redone, when only the holder has moved.
+    /// </summary>
+    private ShapePlacement PlacementIn(RigidBody? holder)
+    {
+        var scale = SafeScale(Transform.WorldScale);
+        var position = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        if (holder is not null)
+        {
+            for (var node = Transform; node != holder.Transform; node = node.Parent!)
+            {
+                position = node.LocalPosition * node.Parent!.WorldScale + Vector3.Transform(position, node.LocalRotation);
+                rotation = node.LocalRotation * rotation;
+            }
+        }
+        return new ShapePlacement(position + Vector3.Transform(_center * scale, rotation), rotation, scale);
+    }
+
+    /// <summary>A zero scale would give a shape without volume, which the solver cannot weigh.</summary>
+    private static Vector3 SafeScale(Vector3 scale) => new(NonZero(scale.X), NonZero(scale.Y), NonZero(scale.Z));
+
+    private static float NonZero(float value) => MathF.Abs(value) < 1e-4f ? MathF.CopySign(1e-4f, value) : value;
 }

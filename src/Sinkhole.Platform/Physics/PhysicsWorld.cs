@@ -1,15 +1,172 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using NativeBody = Jitter2.Dynamics.RigidBody;
+
 namespace Sinkhole.Platform.Physics;
 
 /// <summary>The rigid-body world of a runtime.</summary>
+/// <remarks>
+/// Each world step first applies what game code changed since the last one (moved, scaled or
+/// re-parented transforms, colliders and bodies that came or went, pending forces), then steps the
+/// simulation, writes the pose of every awake body back to its transform, and finally delivers the
+/// contact and zone events of the step. Work per step follows the awake bodies and the changes,
+/// not the number of objects: resting bodies sleep until something touches or moves them.
+/// <para>
+/// A contact step reaches both sides once when two solid colliders begin touching; a zone enter
+/// or exit step reaches both sides when a collider begins or stops overlapping a zone. Each goes
+/// to the running components of the collider's object and, when the collider is part of a body
+/// on an ancestor, of that body's object too. Only pairs with a dynamic body on one side meet:
+/// static and kinematic colliders pass through each other without a word.
+/// </para>
+/// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
-    private readonly Runtime _runtime;
+    private const float SupportMargin = 0.05f;
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
+    private readonly Runtime _runtime;
+    private readonly World _world = new();
+    private readonly PhysicsEvents _events = new();
+    private readonly ZoneOverlaps _zones;
+    private readonly List<Collider> _changedColliders = [];
+    private readonly List<RigidBody> _changedBodies = [];
+    private readonly List<RigidBody> _drivenBodies = [];
+    private readonly List<Collider> _probedColliders = [];
+    private readonly List<IDynamicTreeProxy> _nearby = [];
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _zones = new ZoneOverlaps(_events, _world.DynamicTree);
+        _world.NarrowPhaseFilter = _zones;
+        StepSeconds = runtime.Clock.FixedStep;
+    }
+
+    /// <summary>The acceleration of gravity on bodies that use it; (0, −9.81, 0) unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>The length of a world step, which drag rates are converted with.</summary>
+    internal float StepSeconds { get; private set; }
+
+    internal ZoneOverlaps Zones => _zones;
 
     /// <summary>Advances the world by one fixed step and delivers contact and zone events.</summary>
-    internal void Advance(float seconds) => _ = (_runtime, seconds);
+    internal void Advance(float seconds)
+    {
+        if (seconds != StepSeconds) ChangeStepLength(seconds);
+        ApplyChanges(seconds);
+        _world.Step(seconds, multiThread: false);
+        foreach (var body in _drivenBodies) body.StopDriving();
+        _drivenBodies.Clear();
+        WriteBackPoses();
+        _zones.EndStep();
+        _events.Deliver(_runtime.Schedule, _zones);
+    }
 
     /// <inheritdoc/>
-    public void Dispose() { }
+    public void Dispose() => _world.Dispose();
+
+    internal void QueueChange(Collider collider) => _changedColliders.Add(collider);
+
+    internal void QueueChange(RigidBody body) => _changedBodies.Add(body);
+
+    /// <summary>A kinematic body given a velocity for this step only, to reach its transform.</summary>
+    internal void QueueDriven(RigidBody body) => _drivenBodies.Add(body);
+
+    /// <summary>A collider that came or moved this update; its zone overlaps may be hidden from the narrow phase.</summary>
+    internal void QueueProbe(Collider collider) => _probedColliders.Add(collider);
+
+    /// <summary>A simulation body owned by <paramref name="owner"/>, reporting its new contacts.</summary>
+    internal NativeBody CreateBody(object owner, Vector3 position, Quaternion rotation, MotionType motion)
+    {
+        var body = _world.CreateRigidBody();
+        body.Tag = owner;
+        body.MotionType = motion;
+        body.Position = position;
+        body.Orientation = rotation;
+        // Both bodies raise a new contact; it is queued once, by the first.
+        body.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1 == body) _events.AddContact(arbiter);
+        };
+        return body;
+    }
+
+    internal void RemoveBody(NativeBody body)
+    {
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        _world.Remove(body);
+    }
+
+    internal void ForceSleep(NativeBody body) => _world.ForceSleepIsland(body.Island);
+
+    /// <summary>Re-files a shape whose size or placement changed while its body may be asleep.</summary>
+    internal void Refit(RigidBodyShape shape) => _world.DynamicTree.Update(shape);
+
+    /// <summary>
+    /// Wakes sleeping bodies near a static shape that moved or changed: a sleeping body is only
+    /// tested against an awake one, so it would not notice.
+    /// </summary>
+    internal void WakeBodiesNear(RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        _world.DynamicTree.Query(_nearby, in box);
+        foreach (var proxy in _nearby)
+            if (proxy is RigidBodyShape { RigidBody: { IsActive: false, MotionType: MotionType.Dynamic } body })
+                body.SetActivationState(true);
+        _nearby.Clear();
+    }
+
+    /// <summary>
+    /// True when a solid shape of another body lies under or against one of this body's shapes,
+    /// within a small margin below: something it can rest on.
+    /// </summary>
+    internal bool IsSupported(NativeBody body)
+    {
+        var supported = false;
+        foreach (var shape in body.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            box.Min.Y -= SupportMargin;
+            _world.DynamicTree.Query(_nearby, in box);
+            foreach (var proxy in _nearby)
+                if (proxy is RigidBodyShape other && other.RigidBody != body && other is not ColliderShape { Collider.IsZone: true })
+                    supported = true;
+            _nearby.Clear();
+            if (supported) return true;
+        }
+        return false;
+    }
+
+    private void ApplyChanges(float seconds)
+    {
+        // Colliders first: attaching shapes marks their bodies for a mass update.
+        for (var i = 0; i < _changedColliders.Count; i++) _changedColliders[i].ApplyChanges();
+        _changedColliders.Clear();
+        for (var i = 0; i < _changedBodies.Count; i++) _changedBodies[i].ApplyChanges(seconds);
+        _changedBodies.Clear();
+        // Last, with every body where it will start the step.
+        foreach (var collider in _probedColliders)
+            if (collider.IsInWorld) _zones.Probe(collider);
+        _probedColliders.Clear();
+    }
+
+    private void WriteBackPoses()
+    {
+        foreach (var body in _world.RigidBodies.Active)
+            if (body.Tag is RigidBody owner) owner.WritePoseToTransform();
+    }
+
+    private void ChangeStepLength(float seconds)
+    {
+        StepSeconds = seconds;
+        foreach (var body in _world.RigidBodies.Elements)
+            if (body.Tag is RigidBody owner) owner.ApplyDrag();
+    }
 }

@@ -1,0 +1,30 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using NativeBody = Jitter2.Dynamics.RigidBody;
+
+namespace Sinkhole.Platform.Physics;
+
+/// <summary>A collider's shape as the simulation sees it: the plain shape placed and scaled in its body's frame.</summary>
+internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, ShapePlacement placement)
+    : TransformedShape(shape, placement.Offset, placement.Matrix)
+{
+    internal Collider Collider { get; } = collider;
+
+    internal void Place(ShapePlacement placement)
+    {
+        Translation = placement.Offset;
+        Transformation = placement.Matrix;
+    }
+
+    /// <summary>The collider whose shape has <paramref name="shapeId"/> on either body, or null.</summary>
+    internal static Collider? Find(NativeBody first, NativeBody second, ulong shapeId) =>
+        Find(first, shapeId) ?? Find(second, shapeId);
+
+    private static Collider? Find(NativeBody body, ulong shapeId)
+    {
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+            if (shapes[i].ShapeId == shapeId && shapes[i] is ColliderShape match) return match.Collider;
+        return null;
+    }
+}

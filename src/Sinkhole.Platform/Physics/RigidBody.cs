@@ -1,0 +1,377 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using NativeBody = Jitter2.Dynamics.RigidBody;
+
+namespace Sinkhole.Platform.Physics;
+
+/// <summary>
+/// Makes its object a simulated body: the colliders on the object and on descendants without a
+/// body of their own become its shapes, forces and contacts move it, and its pose is written back
+/// to the transform after every world step.
+/// </summary>
+/// <remarks>
+/// Moving the transform from game code (a teleport, a re-parent) moves the body and wakes it.
+/// A kinematic body ignores forces and follows its transform, pushing what is in its way. A body
+/// that enters the world without motion, resting on something, starts asleep and wakes when
+/// touched, pushed or moved; asleep, it costs nothing per step. One placed in mid-air falls.
+/// While not running it is out of the world and keeps its velocity.
+/// </remarks>
+public sealed class RigidBody : Component, ITransformListener
+{
+    private readonly List<Collider> _colliders = [];
+    private NativeBody? _body;
+    private float _mass = 1f;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private float _drag;
+    private float _angularDrag;
+    private AxisLocks _locks;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private Vector3 _pendingAcceleration;
+    private bool _queued;
+    private bool _checkSupport;
+    private bool _poseStale;
+    private bool _massStale;
+    private bool _driven;
+
+    /// <summary>The mass, spread over the solid colliders by their volume; 1 unless set.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is not positive.</exception>
+    [Setting]
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a mass must be positive");
+            _massStale = true;
+            Queue();
+        }
+    }
+
+    /// <summary>True when the world's gravity pulls on this body (the default).</summary>
+    [Setting]
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            _body?.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>True for a body that follows its transform and is not moved by forces or contacts.</summary>
+    [Setting]
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (value) _pendingAcceleration = Vector3.Zero;
+            ApplyMotion();
+        }
+    }
+
+    /// <summary>The rate, per second, at which the velocity decays exponentially; 0 (none) unless set.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative.</exception>
+    [Setting]
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = NonNegative(value);
+            ApplyDrag();
+        }
+    }
+
+    /// <summary>The rate, per second, at which the angular velocity decays exponentially; 0 (none) unless set.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative.</exception>
+    [Setting]
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = NonNegative(value);
+            ApplyDrag();
+        }
+    }
+
+    /// <summary>World axes the body may not move along or turn about; a kinematic body ignores them.</summary>
+    [Setting]
+    public AxisLocks Locks
+    {
+        get => _locks;
+        set
+        {
+            _locks = value;
+            ApplyMotion();
+        }
+    }
+
+    /// <summary>The linear velocity in world space, in units per second; setting it wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => _body?.Velocity ?? _velocity;
+        set
+        {
+            if (_body is null) _velocity = value;
+            else _body.Velocity = value;
+        }
+    }
+
+    /// <summary>The angular velocity in world space, in radians per second about its direction.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => _body?.AngularVelocity ?? _angularVelocity;
+        set
+        {
+            if (_body is null) _angularVelocity = value;
+            else _body.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>True while the body is in the world and asleep.</summary>
+    public bool IsSleeping => _body is { IsActive: false };
+
+    /// <summary>
+    /// Pushes the body. <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act
+    /// over the next world step and add up until then; <see cref="ForceMode.Impulse"/> and
+    /// <see cref="ForceMode.VelocityChange"/> change the velocity at once. Kinematic bodies ignore it.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The mode is not one of <see cref="ForceMode"/>.</exception>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force:
+                Accelerate(force / _mass);
+                break;
+            case ForceMode.Acceleration:
+                Accelerate(force);
+                break;
+            case ForceMode.Impulse:
+                Velocity += force / _mass;
+                break;
+            case ForceMode.VelocityChange:
+                Velocity += force;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a force mode");
+        }
+    }
+
+    /// <summary>Wakes the body; a body that just entered the world at rest falls from there.</summary>
+    public void WakeUp() => _body?.SetActivationState(true);
+
+    void ITransformListener.OnTransformChanged(Transform transform, TransformChange change)
+    {
+        if ((change & TransformChange.Pose) == 0) return;
+        _poseStale = true;
+        Queue();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        Transform.AddListener(this);
+        var physics = Runtime.Physics;
+        _body = physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Dynamic);
+        _body.AffectedByGravity = _useGravity;
+        ApplyMotion();
+        ApplyDrag();
+        _body.Velocity = _velocity;
+        _body.AngularVelocity = _angularVelocity;
+        // Asleep before its shapes arrive, a resting body never pairs up with what it lies on,
+        // so a loaded level idles at once. Whatever moves it wakes it; one with nothing under it
+        // wakes at the next step and falls.
+        if (_velocity == Vector3.Zero && _angularVelocity == Vector3.Zero && _pendingAcceleration == Vector3.Zero)
+        {
+            physics.ForceSleep(_body);
+            _checkSupport = true;
+        }
+        _massStale = true;
+        Queue();
+        ClaimColliders(Transform);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable()
+    {
+        Transform.RemoveListener(this);
+        for (var i = _colliders.Count - 1; i >= 0; i--) _colliders[i].LoseBody();
+        _colliders.Clear();
+        _velocity = _body!.Velocity;
+        _angularVelocity = _body.AngularVelocity;
+        _pendingAcceleration = Vector3.Zero;
+        _driven = false;
+        Runtime.Physics.RemoveBody(_body);
+        _body = null;
+    }
+
+    /// <summary>Takes a shape in; a sleeping body stays asleep (zones it lies in are still found).</summary>
+    internal void Attach(Collider collider, ColliderShape shape)
+    {
+        _body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        _colliders.Add(collider);
+        _massStale = true;
+        Queue();
+    }
+
+    internal void Detach(Collider collider, ColliderShape shape)
+    {
+        if (_body is not null && shape.RigidBody == _body) _body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        _colliders.Remove(collider);
+        ShapeChanged();
+    }
+
+    /// <summary>A shape was removed, resized or moved: the mass is spread anew and the body wakes to look around.</summary>
+    internal void ShapeChanged()
+    {
+        _massStale = true;
+        Queue();
+        _body?.SetActivationState(true);
+    }
+
+    /// <summary>Brings the simulation in line with the body; runs before a world step, after the colliders.</summary>
+    internal void ApplyChanges(float seconds)
+    {
+        _queued = false;
+        if (_body is null) return;
+        if (_massStale) ApplyMass();
+        if (_poseStale) FollowTransform(seconds);
+        if (_checkSupport)
+        {
+            _checkSupport = false;
+            if (!Runtime.Physics.IsSupported(_body)) _body.SetActivationState(true);
+        }
+        if (_pendingAcceleration != Vector3.Zero)
+        {
+            _body.Velocity += _pendingAcceleration * seconds;
+            _pendingAcceleration = Vector3.Zero;
+        }
+    }
+
+    internal void WritePoseToTransform()
+    {
+        if (_driven) return;
+        Vector3 position = _body!.Position;
+        Quaternion rotation = _body.Orientation;
+        if (position == Transform.Position && rotation == Transform.Rotation) return;
+        Transform.SetPoseFrom(this, position, rotation);
+    }
+
+    /// <summary>Ends the one-step velocity that took a kinematic body to its transform.</summary>
+    internal void StopDriving()
+    {
+        if (!_driven) return;
+        _driven = false;
+        _body!.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Turns the drag rates into the per-step loss the solver applies.</summary>
+    internal void ApplyDrag()
+    {
+        if (_body is null) return;
+        var seconds = Runtime.Physics.StepSeconds;
+        _body.Damping = (1f - MathF.Exp(-_drag * seconds), 1f - MathF.Exp(-_angularDrag * seconds));
+    }
+
+    private void Accelerate(Vector3 acceleration)
+    {
+        _pendingAcceleration += acceleration;
+        _body?.SetActivationState(true);
+        Queue();
+    }
+
+    private void Queue()
+    {
+        if (_queued || _body is null) return;
+        _queued = true;
+        Runtime.Physics.QueueChange(this);
+    }
+
+    private void ApplyMotion()
+    {
+        if (_body is null) return;
+        // Each change wakes the body, so only real changes are made.
+        var motion = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var axes = _isKinematic ? MotionAxes.All : MotionAxes.All & ~(MotionAxes)_locks;
+        if (_body.MotionType != motion) _body.MotionType = motion;
+        if (_body.AllowedMotion != axes) _body.AllowedMotion = axes;
+    }
+
+    /// <summary>The colliders at and below <paramref name="node"/> look for their body again.</summary>
+    private static void ClaimColliders(Transform node)
+    {
+        foreach (var component in node.Owner.Components)
+            if (component is Collider collider) collider.FindBodyAgain();
+        foreach (var child in node.Children) ClaimColliders(child);
+    }
+
+    /// <summary>
+    /// Spreads the mass over the solid shapes in proportion to their volume; zones weigh nothing.
+    /// The inertia is taken about the body's origin, which is the point it turns about.
+    /// </summary>
+    private void ApplyMass()
+    {
+        _massStale = false;
+        var inertia = JSymmetricMatrix.Zero;
+        var volume = 0f;
+        foreach (var collider in _colliders)
+        {
+            if (collider.IsZone || collider.Shape is not { } shape) continue;
+            shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+            inertia += shapeInertia;
+            volume += shapeVolume;
+        }
+        var scaled = volume > 0f ? inertia * (_mass / volume) : JSymmetricMatrix.Identity * _mass;
+        _body!.SetMassInertia(scaled, _mass);
+    }
+
+    /// <summary>Moves the body to where game code put the transform.</summary>
+    private void FollowTransform(float seconds)
+    {
+        _poseStale = false;
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        Vector3 current = _body!.Position;
+        Quaternion currentRotation = _body.Orientation;
+        if (position == current && rotation == currentRotation) return;
+        if (_isKinematic) Drive(position - current, rotation * Quaternion.Conjugate(currentRotation), seconds);
+        else
+        {
+            _body.Position = position;
+            _body.Orientation = rotation;
+        }
+    }
+
+    /// <summary>Gives a kinematic body the velocity that covers the move in one step, so it pushes what it meets.</summary>
+    private void Drive(Vector3 offset, Quaternion turn, float seconds)
+    {
+        _body!.Velocity = offset / seconds;
+        _body.AngularVelocity = AngularVelocityOf(turn, seconds);
+        _driven = true;
+        Runtime.Physics.QueueDriven(this);
+    }
+
+    private static Vector3 AngularVelocityOf(Quaternion turn, float seconds)
+    {
+        if (turn.W < 0f) turn = -turn;
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        var sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return 2f * axis / seconds;
+        var angle = 2f * MathF.Atan2(sinHalf, turn.W);
+        return axis * (angle / (sinHalf * seconds));
+    }
+
+    private static float NonNegative(float value) =>
+        value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a drag rate cannot be negative");
+}
