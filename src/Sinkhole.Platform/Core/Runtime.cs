@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Navigation;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Storage;
 using Sinkhole.Platform.UI;
@@ -48,6 +49,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The rigid-body world.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Walkable ground, blockers and the grids baked from them for agents.</summary>
+    public NavigationSystem Navigation { get; } = new();
 
     /// <summary>Input as the devices (or a test) left it for this frame.</summary>
     public InputState Input { get; }

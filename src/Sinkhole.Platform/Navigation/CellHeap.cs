@@ -1,0 +1,94 @@
+namespace Sinkhole.Platform.Navigation;
+
+/// <summary>
+/// Binary min-heap of cell indices keyed by a priority, with in-place priority decrease.
+/// All storage is allocated up front for every cell of the grid.
+/// </summary>
+internal sealed class CellHeap
+{
+    private readonly int[] _cells;
+    private readonly long[] _priorities;
+    private readonly int[] _slotOfCell;
+
+    public CellHeap(int cellCount)
+    {
+        _cells = new int[cellCount];
+        _priorities = new long[cellCount];
+        _slotOfCell = new int[cellCount];
+    }
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds a cell that is not in the heap.</summary>
+    public void Push(int cell, long priority) => SiftUp(Count++, cell, priority);
+
+    /// <summary>Lowers the priority of a cell that is in the heap.</summary>
+    public void Decrease(int cell, long priority) => SiftUp(_slotOfCell[cell], cell, priority);
+
+    /// <summary>Removes and returns the cell with the lowest priority. The heap must not be empty.</summary>
+    public int Pop()
+    {
+        int top = _cells[0];
+        int last = --Count;
+        if (last > 0)
+        {
+            SiftDownFromRoot(_cells[last], _priorities[last]);
+        }
+
+        return top;
+    }
+
+    private void SiftUp(int slot, int cell, long priority)
+    {
+        while (slot > 0)
+        {
+            int parent = (slot - 1) >> 1;
+            long parentPriority = _priorities[parent];
+            if (parentPriority <= priority)
+            {
+                break;
+            }
+
+            Place(slot, _cells[parent], parentPriority);
+            slot = parent;
+        }
+
+        Place(slot, cell, priority);
+    }
+
+    private void SiftDownFromRoot(int cell, long priority)
+    {
+        int count = Count;
+        int slot = 0;
+        int child = 1;
+        while (child < count)
+        {
+            long childPriority = _priorities[child];
+            if (child + 1 < count && _priorities[child + 1] < childPriority)
+            {
+                child++;
+                childPriority = _priorities[child];
+            }
+
+            if (childPriority >= priority)
+            {
+                break;
+            }
+
+            Place(slot, _cells[child], childPriority);
+            slot = child;
+            child = 2 * slot + 1;
+        }
+
+        Place(slot, cell, priority);
+    }
+
+    private void Place(int slot, int cell, long priority)
+    {
+        _cells[slot] = cell;
+        _priorities[slot] = priority;
+        _slotOfCell[cell] = slot;
+    }
+}

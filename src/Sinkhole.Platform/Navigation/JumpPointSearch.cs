@@ -1,0 +1,320 @@
+namespace Sinkhole.Platform.Navigation;
+
+/// <summary>
+/// A* over the 8-connected cells of a <see cref="NavGrid"/> that only puts "jump points" on the open list:
+/// runs of cells that an equally short path could also cover are skipped. The result is an optimal octile
+/// path, like plain A*, at a fraction of the work. Diagonal steps never cut a blocked corner: both cells
+/// beside the step must be walkable.
+/// </summary>
+/// <remarks>
+/// How far each cell can run straight in each axis direction before a jump point or a wall is worked out
+/// once here, so straight scans cost one lookup. All working memory is allocated here; a search allocates
+/// nothing. Not thread-safe.
+/// </remarks>
+internal sealed class JumpPointSearch
+{
+    // Integer step costs (ratio 99/70 ≈ √2) keep equal-cost ties exact, so ties can be broken towards the goal.
+    private const int StraightCost = 70;
+    private const int DiagonalCost = 99;
+
+    private readonly CellLayout _layout;
+
+    // Search arrays carry a blocked border of one cell, so neighbour checks need no bounds checks.
+    private readonly int _stride;
+    private readonly bool[] _passable;
+
+    // Per cell: n > 0 means a jump point lies n steps ahead; n <= 0 means -n free steps, then a wall.
+    private readonly int[] _runEast;
+    private readonly int[] _runWest;
+    private readonly int[] _runNorth;
+    private readonly int[] _runSouth;
+
+    private readonly int[] _costFromStart;
+    private readonly int[] _cameFrom;
+    private readonly int[] _openedInSearch;
+    private readonly int[] _closedInSearch;
+    private readonly CellHeap _open;
+    private int _search;
+    private int _goal;
+    private int _goalX;
+    private int _goalZ;
+
+    public JumpPointSearch(NavGrid grid)
+    {
+        _layout = grid.Layout;
+        _stride = _layout.Columns + 2;
+        _passable = CreatePassable(grid, _stride);
+        _runEast = MeasureRuns(_passable, 1, _stride);
+        _runWest = MeasureRuns(_passable, -1, _stride);
+        _runNorth = MeasureRuns(_passable, _stride, 1);
+        _runSouth = MeasureRuns(_passable, -_stride, 1);
+
+        int paddedCount = _passable.Length;
+        _costFromStart = new int[paddedCount];
+        _cameFrom = new int[paddedCount];
+        _openedInSearch = new int[paddedCount];
+        _closedInSearch = new int[paddedCount];
+        _open = new CellHeap(paddedCount);
+    }
+
+    /// <summary>
+    /// Writes the jump points of an optimal path, start and goal cells included, to <paramref name="path"/>
+    /// and returns how many there are. Consecutive points lie on one straight or diagonal line of walkable cells.
+    /// Both cells must be walkable and in the same region.
+    /// </summary>
+    public int Search(int startCell, int goalCell, int[] path)
+    {
+        BeginSearch(goalCell);
+        Open(ToPadded(startCell), -1, 0);
+        while (_open.Count > 0)
+        {
+            int current = _open.Pop();
+            if (current == _goal)
+            {
+                return TracePath(path);
+            }
+
+            _closedInSearch[current] = _search;
+            ExpandSuccessors(current);
+        }
+
+        // Start and goal share a region, so the search always arrives.
+        throw new InvalidOperationException("Goal cell was not reached from a cell of the same region.");
+    }
+
+    private static bool[] CreatePassable(NavGrid grid, int stride)
+    {
+        var layout = grid.Layout;
+        var passable = new bool[stride * (layout.Rows + 2)];
+        for (int z = 0; z < layout.Rows; z++)
+        {
+            for (int x = 0; x < layout.Columns; x++)
+            {
+                passable[(z + 1) * stride + x + 1] = grid.IsWalkableCell(x, z);
+            }
+        }
+
+        return passable;
+    }
+
+    /// <summary>Fills the run table for one direction, sweeping against it so each cell can reuse the next.</summary>
+    private static int[] MeasureRuns(bool[] passable, int forward, int side)
+    {
+        var runs = new int[passable.Length];
+        int first = forward > 0 ? passable.Length - 1 : 0;
+        int step = forward > 0 ? -1 : 1;
+        for (int cell = first; (uint)cell < (uint)passable.Length; cell += step)
+        {
+            if (!passable[cell])
+            {
+                continue;
+            }
+
+            int next = cell + forward;
+            runs[cell] = !passable[next] ? 0
+                : IsStraightJumpPoint(passable, next, forward, side) ? 1
+                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1;
+        }
+
+        return runs;
+    }
+
+    /// <summary>
+    /// On a straight run, a cell is a jump point when a cell beside it can only be reached through it,
+    /// because the cell behind that side cell is blocked.
+    /// </summary>
+    private static bool IsStraightJumpPoint(bool[] passable, int cell, int forward, int side) =>
+        (passable[cell + side] && !passable[cell + side - forward])
+        || (passable[cell - side] && !passable[cell - side - forward]);
+
+    private void BeginSearch(int goalCell)
+    {
+        if (++_search == int.MaxValue)
+        {
+            Array.Clear(_openedInSearch);
+            Array.Clear(_closedInSearch);
+            _search = 1;
+        }
+
+        _open.Clear();
+        _goal = ToPadded(goalCell);
+        _goalX = _goal % _stride;
+        _goalZ = _goal / _stride;
+    }
+
+    /// <summary>
+    /// Scans only the directions an optimal path can continue in after arriving the way it did; any
+    /// other neighbour has an equally short path that avoids this cell.
+    /// </summary>
+    private void ExpandSuccessors(int cell)
+    {
+        int x = cell % _stride;
+        int z = cell / _stride;
+        int parent = _cameFrom[cell];
+        if (parent < 0)
+        {
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dz != 0)
+                    {
+                        Relax(cell, Jump(cell, x, z, dx, dz));
+                    }
+                }
+            }
+
+            return;
+        }
+
+        int stepX = Math.Sign(x - parent % _stride);
+        int stepZ = Math.Sign(z - parent / _stride);
+        if (stepX != 0 && stepZ != 0)
+        {
+            Relax(cell, Jump(cell, x, z, stepX, 0));
+            Relax(cell, Jump(cell, x, z, 0, stepZ));
+            Relax(cell, Jump(cell, x, z, stepX, stepZ));
+        }
+        else
+        {
+            ExpandStraight(cell, x, z, stepX, stepZ);
+        }
+    }
+
+    /// <summary>
+    /// Continues a straight run and turns towards each side cell the previous cell could not reach
+    /// diagonally, both straight into it and diagonally past it.
+    /// </summary>
+    private void ExpandStraight(int cell, int x, int z, int stepX, int stepZ)
+    {
+        Relax(cell, Jump(cell, x, z, stepX, stepZ));
+        int forward = stepZ * _stride + stepX;
+        for (int sign = -1; sign <= 1; sign += 2)
+        {
+            // The side axis swaps the step's components: east/west runs turn north/south and vice versa.
+            int sideX = sign * Math.Abs(stepZ);
+            int sideZ = sign * Math.Abs(stepX);
+            int side = sideZ * _stride + sideX;
+            if (_passable[cell + side] && !_passable[cell + side - forward])
+            {
+                Relax(cell, Jump(cell, x, z, sideX, sideZ));
+                Relax(cell, Jump(cell, x, z, stepX + sideX, stepZ + sideZ));
+            }
+        }
+    }
+
+    /// <summary>The next jump point from a cell in the given direction, or -1.</summary>
+    private int Jump(int cell, int x, int z, int dx, int dz)
+    {
+        if (dx != 0 && dz != 0)
+        {
+            return JumpDiagonal(cell, x, z, dx, dz);
+        }
+
+        return dx != 0 ? JumpAlongRow(cell, x, z, dx) : JumpAlongColumn(cell, x, z, dz);
+    }
+
+    private int JumpAlongRow(int cell, int x, int z, int dx)
+    {
+        int run = dx > 0 ? _runEast[cell] : _runWest[cell];
+        int reach = Math.Abs(run);
+        int toGoal = (_goalX - x) * dx;
+        if (z == _goalZ && toGoal > 0 && toGoal <= reach)
+        {
+            return _goal;
+        }
+
+        return run > 0 ? cell + run * dx : -1;
+    }
+
+    private int JumpAlongColumn(int cell, int x, int z, int dz)
+    {
+        int run = dz > 0 ? _runNorth[cell] : _runSouth[cell];
+        int reach = Math.Abs(run);
+        int toGoal = (_goalZ - z) * dz;
+        if (x == _goalX && toGoal > 0 && toGoal <= reach)
+        {
+            return _goal;
+        }
+
+        return run > 0 ? cell + run * dz * _stride : -1;
+    }
+
+    /// <summary>
+    /// Scans diagonally. A cell is a jump point when it is the goal or one of the straight scans leaving
+    /// it finds a jump point.
+    /// </summary>
+    private int JumpDiagonal(int cell, int x, int z, int dx, int dz)
+    {
+        var passable = _passable;
+        int forwardZ = dz * _stride;
+        while (passable[cell + dx] && passable[cell + forwardZ] && passable[cell + forwardZ + dx])
+        {
+            cell += forwardZ + dx;
+            x += dx;
+            z += dz;
+            if (cell == _goal || JumpAlongRow(cell, x, z, dx) >= 0 || JumpAlongColumn(cell, x, z, dz) >= 0)
+            {
+                return cell;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Relax(int from, int cell)
+    {
+        if (cell < 0 || _closedInSearch[cell] == _search)
+        {
+            return;
+        }
+
+        int cost = _costFromStart[from] + Distance(from, cell);
+        if (_openedInSearch[cell] != _search)
+        {
+            Open(cell, from, cost);
+        }
+        else if (cost < _costFromStart[cell])
+        {
+            _costFromStart[cell] = cost;
+            _cameFrom[cell] = from;
+            _open.Decrease(cell, Priority(cell, cost));
+        }
+    }
+
+    private void Open(int cell, int from, int cost)
+    {
+        _openedInSearch[cell] = _search;
+        _costFromStart[cell] = cost;
+        _cameFrom[cell] = from;
+        _open.Push(cell, Priority(cell, cost));
+    }
+
+    /// <summary>Orders by total estimate, then prefers the cell furthest along, which keeps open-ground searches narrow.</summary>
+    private long Priority(int cell, int cost)
+    {
+        int estimate = Octile(Math.Abs(cell % _stride - _goalX), Math.Abs(cell / _stride - _goalZ));
+        return ((long)(cost + estimate) << 32) - cost;
+    }
+
+    private int Distance(int from, int to) =>
+        Octile(Math.Abs(to % _stride - from % _stride), Math.Abs(to / _stride - from / _stride));
+
+    /// <summary>Octile distance: exact on open ground with these step costs, and never an overestimate.</summary>
+    private static int Octile(int dx, int dz) =>
+        StraightCost * Math.Max(dx, dz) + (DiagonalCost - StraightCost) * Math.Min(dx, dz);
+
+    private int TracePath(int[] path)
+    {
+        int length = 0;
+        for (int cell = _goal; cell >= 0; cell = _cameFrom[cell])
+        {
+            path[length++] = _layout.IndexOf(cell % _stride - 1, cell / _stride - 1);
+        }
+
+        Array.Reverse(path, 0, length);
+        return length;
+    }
+
+    private int ToPadded(int cell) => (cell / _layout.Columns + 1) * _stride + cell % _layout.Columns + 1;
+}
