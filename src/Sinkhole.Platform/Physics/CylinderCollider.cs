@@ -2,37 +2,8 @@ using Jitter2.Collision.Shapes;
 
 namespace Sinkhole.Platform.Physics;
 
-/// <summary>A cylinder collider standing along the local Y axis.</summary>
-public sealed class CylinderCollider : Collider
+/// <summary>A cylinder collider standing along the local Y axis; its height is 1 unless set.</summary>
+public sealed class CylinderCollider() : UprightCollider(height: 1f)
 {
-    private float _radius = 0.5f;
-    private float _height = 1f;
-
-    /// <summary>The radius before scaling; 0.5 unless set.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The value is not positive.</exception>
-    [Setting]
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = Dimensions.Positive(value, "radius");
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>The full height before scaling; 1 unless set.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The value is not positive.</exception>
-    [Setting]
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = Dimensions.Positive(value, "height");
-            ShapeChanged();
-        }
-    }
-
-    private protected override RigidBodyShape CreateShape() => new CylinderShape(_height, _radius);
+    private protected override RigidBodyShape CreateShape() => new CylinderShape(Height, Radius);
 }
