@@ -5,8 +5,6 @@ internal sealed class SequenceRunner(Clock clock, Action<Exception, Component> r
 {
     private readonly List<Sequence> _sequences = [];
 
-    internal int Count => _sequences.Count;
-
     internal void Start(Sequence sequence)
     {
         _sequences.Add(sequence);

@@ -9,8 +9,6 @@ internal sealed class StepList
     private readonly List<Component?> _items = [];
     private int _holes;
 
-    internal int Count => _items.Count - _holes;
-
     internal void Add(Component component) => _items.Add(component);
 
     internal void Remove(Component component)

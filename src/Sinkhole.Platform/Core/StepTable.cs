@@ -13,7 +13,6 @@ internal static class StepTable
     private static Steps Find(Type type)
     {
         var steps = Steps.None;
-        if (Overrides(type, nameof(Component.OnStart))) steps |= Steps.Start;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) steps |= Steps.PhysicsStep;
         if (Overrides(type, nameof(Component.OnFrame))) steps |= Steps.Frame;
         if (Overrides(type, nameof(Component.OnLateFrame))) steps |= Steps.LateFrame;

@@ -5,9 +5,8 @@ namespace Sinkhole.Platform;
 internal enum Steps
 {
     None = 0,
-    Start = 1,
-    PhysicsStep = 2,
-    Frame = 4,
-    LateFrame = 8,
-    Quit = 16,
+    PhysicsStep = 1,
+    Frame = 2,
+    LateFrame = 4,
+    Quit = 8,
 }

@@ -194,14 +194,16 @@ public class PathFinderTests
             finder.FindPath(from, to, _corners);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        var allocated = Allocations.Steady(() =>
         {
-            var (from, to) = TownTrips[i % TownTrips.Length];
-            finder.FindPath(from, to, _corners);
-        }
+            for (int i = 0; i < 300; i++)
+            {
+                var (from, to) = TownTrips[i % TownTrips.Length];
+                finder.FindPath(from, to, _corners);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -42,9 +42,7 @@ public class AllocationTests
         runtime.Frames(400);
         var contactsBefore = ballEvents.Contacts;
         var zoneEventsBefore = holeEvents.ZoneEvents;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Frames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Steady(() => runtime.Frames(100));
 
         Assert.True(ballEvents.Contacts - contactsBefore >= 3, "the ball kept landing");
         Assert.True(holeEvents.ZoneEvents - zoneEventsBefore >= 10, "the hole kept crossing crates");

@@ -25,10 +25,12 @@ public sealed class SteadyFrameTests
         scene.Runtime.Input.MovePointer(new Vector2(20, 20));
 
         Frame(scene.Runtime);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) Frame(scene.Runtime);
+        var allocated = Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 10; i++) Frame(scene.Runtime);
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
         Assert.True(scene.Interface.PressedButton is null && field.IsFocused && source.IsPlaying);
     }
 
