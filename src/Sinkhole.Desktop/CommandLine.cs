@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Sinkhole.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>.</summary>
+public static class CommandLine
+{
+    /// <summary>The text <c>--help</c> prints.</summary>
+    public const string Usage = """
+        Usage: sinkhole [options]
+
+          --help              show this text and exit
+          --windowed          start in a window (the default)
+          --fullscreen        start in fullscreen
+          --size WxH          window size in pixels (default 1280x720)
+          --data-dir DIR      keep the profile and the logs in DIR
+          --offline           behave as if there were no network
+          --frames N          quit after N frames
+          --screenshot FILE   write the last frame to FILE (PNG) on exit
+          --autoplay          let a small bot play
+
+        F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
+        """;
+
+    /// <summary>Parses the arguments; a bad one throws with a message for the player.</summary>
+    /// <exception cref="FormatException">An unknown option, a missing value or a bad value.</exception>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            options = arg switch
+            {
+                "--help" or "-h" => options with { Help = true },
+                "--windowed" => options with { Fullscreen = false },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--size" => WithSize(options, Value(args, ref i)),
+                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
+                "--offline" => options with { Offline = true },
+                "--frames" => options with { Frames = Positive(Value(args, ref i), arg) },
+                "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--autoplay" => options with { Autoplay = true },
+                _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
+            };
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int index)
+    {
+        var option = args[index];
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new FormatException($"{option} needs a value");
+        return args[++index];
+    }
+
+    private static DesktopOptions WithSize(DesktopOptions options, string size)
+    {
+        var parts = size.Split('x', 'X');
+        if (parts.Length != 2) throw new FormatException($"--size wants WIDTHxHEIGHT, not '{size}'");
+        return options with { Width = Positive(parts[0], "--size"), Height = Positive(parts[1], "--size") };
+    }
+
+    private static int Positive(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"{option} wants a positive whole number, not '{text}'");
+}

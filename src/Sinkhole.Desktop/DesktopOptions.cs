@@ -1,0 +1,32 @@
+namespace Sinkhole.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Start in fullscreen (false: in a window).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>The window's size in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Where the profile and the logs live; the platform's data directory when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Behave as if the machine had no network.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame to this PNG file on exit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Let a small bot play.</summary>
+    public bool Autoplay { get; init; }
+}
