@@ -42,21 +42,21 @@ internal sealed class ContentFile(ContentLoader loader, string file)
     }
 
     /// <summary>Builds an object and its subtree; <paramref name="where"/> places faults found before its name is known.</summary>
-    private SceneObject BuildObject(JsonElement spec, SceneObject? parent, string where, string? fixedName)
+    private SceneObject BuildObject(JsonElement definition, SceneObject? parent, string where, string? fixedName)
     {
-        if (spec.ValueKind != JsonValueKind.Object) throw Error(where, null, JsonValues.Expected("an object", spec).Message);
-        var isCopy = spec.TryGetProperty("copy", out var copy);
+        if (definition.ValueKind != JsonValueKind.Object) throw Error(where, null, JsonValues.Expected("an object", definition).Message);
+        var isCopy = definition.TryGetProperty("copy", out var copy);
         var templateName = isCopy ? Guard(where, "copy", () => JsonValues.Text(copy)) : null;
-        var name = fixedName ?? OwnName(spec, where) ?? templateName ?? throw Error(where, "name", "missing; every object needs a name");
+        var name = fixedName ?? OwnName(definition, where) ?? templateName ?? throw Error(where, "name", "missing; every object needs a name");
         var path = parent is null ? name : $"{parent.Transform.Path}/{name}";
-        CheckKeys(spec, path, isCopy);
+        CheckKeys(definition, path, isCopy);
 
         var sceneObject = templateName is null ? new SceneObject(name) : CopyOfTemplate(templateName, name, path);
         sceneObject.Transform.SetParent(parent?.Transform, keepWorldPlacement: false);
-        ApplyObjectKeys(sceneObject, spec, path);
+        ApplyObjectKeys(sceneObject, definition, path);
         if (isCopy) return sceneObject;
-        AddComponents(sceneObject, spec, path);
-        AddChildren(sceneObject, spec, path);
+        AddComponents(sceneObject, definition, path);
+        AddChildren(sceneObject, definition, path);
         return sceneObject;
     }
 
@@ -67,30 +67,30 @@ internal sealed class ContentFile(ContentLoader loader, string file)
         return copy;
     }
 
-    private string? OwnName(JsonElement spec, string where)
+    private string? OwnName(JsonElement definition, string where)
     {
-        if (!spec.TryGetProperty("name", out var value)) return null;
+        if (!definition.TryGetProperty("name", out var value)) return null;
         var name = Guard(where, "name", () => JsonValues.Text(value));
         if (name.Length == 0 || name.Contains('/')) throw Error(where, "name", $"a name must be non-empty and free of '/', found {JsonValues.Show(value)}");
         return name;
     }
 
-    private void CheckKeys(JsonElement spec, string path, bool isCopy)
+    private void CheckKeys(JsonElement definition, string path, bool isCopy)
     {
         var allowed = isCopy ? CopyKeys : ObjectKeys;
-        foreach (var property in spec.EnumerateObject())
+        foreach (var property in definition.EnumerateObject())
             if (!allowed.Contains(property.Name))
                 throw Error(path, property.Name, $"unknown key; {(isCopy ? "a template copy" : "an object")} takes {string.Join(", ", allowed)}");
     }
 
-    private void ApplyObjectKeys(SceneObject sceneObject, JsonElement spec, string path)
+    private void ApplyObjectKeys(SceneObject sceneObject, JsonElement definition, string path)
     {
-        Optional(spec, path, "tag", JsonValues.Text, tag => sceneObject.Tag = tag);
-        Optional(spec, path, "layer", Layer, layer => sceneObject.Layer = layer);
-        Optional(spec, path, "active", JsonValues.Bool, sceneObject.SetActive);
-        Optional(spec, path, "position", JsonValues.Vector3, position => sceneObject.Transform.LocalPosition = position);
-        Optional(spec, path, "rotation", JsonValues.Euler, rotation => sceneObject.Transform.LocalRotation = rotation);
-        Optional(spec, path, "scale", JsonValues.Scale, scale => sceneObject.Transform.LocalScale = scale);
+        Optional(definition, path, "tag", JsonValues.Text, tag => sceneObject.Tag = tag);
+        Optional(definition, path, "layer", Layer, layer => sceneObject.Layer = layer);
+        Optional(definition, path, "active", JsonValues.Bool, sceneObject.SetActive);
+        Optional(definition, path, "position", JsonValues.Vector3, position => sceneObject.Transform.LocalPosition = position);
+        Optional(definition, path, "rotation", JsonValues.Euler, rotation => sceneObject.Transform.LocalRotation = rotation);
+        Optional(definition, path, "scale", JsonValues.Scale, scale => sceneObject.Transform.LocalScale = scale);
     }
 
     private static int Layer(JsonElement value)
@@ -99,9 +99,9 @@ internal sealed class ContentFile(ContentLoader loader, string file)
         return layer is >= 0 and <= 31 ? layer : throw JsonValues.Expected("a layer from 0 to 31", value);
     }
 
-    private void AddComponents(SceneObject sceneObject, JsonElement spec, string path)
+    private void AddComponents(SceneObject sceneObject, JsonElement definition, string path)
     {
-        if (!spec.TryGetProperty("components", out var components)) return;
+        if (!definition.TryGetProperty("components", out var components)) return;
         foreach (var entry in Guard(path, "components", () => Items(components)))
         {
             var typeName = Guard(path, "components", () => ComponentTypeName(entry));
@@ -115,9 +115,9 @@ internal sealed class ContentFile(ContentLoader loader, string file)
             ? type.GetString()!
             : throw JsonValues.Expected("a component { \"type\": \"Name\", ... }", entry);
 
-    private void AddChildren(SceneObject sceneObject, JsonElement spec, string path)
+    private void AddChildren(SceneObject sceneObject, JsonElement definition, string path)
     {
-        if (!spec.TryGetProperty("children", out var children)) return;
+        if (!definition.TryGetProperty("children", out var children)) return;
         var items = Guard(path, "children", () => Items(children));
         for (var i = 0; i < items.Length; i++) BuildObject(items[i], sceneObject, $"{path}/children[{i}]", fixedName: null);
     }
@@ -162,9 +162,9 @@ internal sealed class ContentFile(ContentLoader loader, string file)
             ? found ?? throw new ContentProblem($"more than one object is at '{path}'")
             : throw new ContentProblem($"no object is at '{path}'");
 
-    private void Optional<T>(JsonElement spec, string path, string key, Func<JsonElement, T> read, Action<T> apply)
+    private void Optional<T>(JsonElement definition, string path, string key, Func<JsonElement, T> read, Action<T> apply)
     {
-        if (spec.TryGetProperty(key, out var value)) apply(Guard(path, key, () => read(value)));
+        if (definition.TryGetProperty(key, out var value)) apply(Guard(path, key, () => read(value)));
     }
 
     private static JsonElement[] Items(JsonElement value) =>
