@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sinkhole.Game.Autoplay;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
@@ -35,8 +36,8 @@ public sealed class DesktopApp : IDisposable
             AudioBackend = OpenAudio(),
         });
         _scene = new SceneRenderer();
-        _interface = new InterfaceRenderer();
-        _input = new DeviceInput();
+        _input = new DeviceInput(options.Autoplay ? new Autoplayer() : null);
+        _interface = new InterfaceRenderer(_input.Stick);
         DemoScene.Register(_runtime);
         _runtime.Scenes.Load(0);
     }
@@ -109,6 +110,8 @@ public sealed class DesktopApp : IDisposable
 
     private void SaveScreenshot(string path)
     {
+        // Whatever is still batched would be missing from the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

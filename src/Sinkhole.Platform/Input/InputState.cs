@@ -70,6 +70,12 @@ public sealed class InputState
         _wentUp[(int)key] = true;
     }
 
+    /// <summary>Reports the keyboard's auto-repeat of a held key: it counts as having gone down again this frame; ignored when the key is not held.</summary>
+    public void RepeatKey(Key key)
+    {
+        if (_held[(int)key]) _wentDown[(int)key] = true;
+    }
+
     /// <summary>Moves the pointer without pressing or releasing it.</summary>
     public void MovePointer(Vector2 position) => PointerPosition = position;
 

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Sinkhole.Desktop.Interface;
+
+/// <summary>
+/// Cuts text to a box: each line to a width, the lines to a count, marking every cut with an
+/// ellipsis. Cuts fall between whole characters as a reader sees them, never inside an emoji
+/// or between a letter and its accent.
+/// </summary>
+internal static class TextFitting
+{
+    internal const string Ellipsis = "…";
+
+    /// <summary>The lines of <paramref name="text"/> (split at line feeds) as they fit the box.</summary>
+    /// <param name="text">The text.</param>
+    /// <param name="maxWidth">The widest a line may be, in the units of <paramref name="measure"/>.</param>
+    /// <param name="maxLines">How many lines fit; the last one kept ends with the ellipsis when lines were dropped.</param>
+    /// <param name="measure">The width of a string.</param>
+    /// <param name="ellipsis">The mark of a cut.</param>
+    internal static string[] Fit(string text, float maxWidth, int maxLines, Func<string, float> measure, string ellipsis = Ellipsis)
+    {
+        var lines = text.Split('\n');
+        var kept = Math.Min(lines.Length, Math.Max(1, maxLines));
+        var fitted = new string[kept];
+        for (var i = 0; i < kept; i++)
+        {
+            var dropsLater = i == kept - 1 && kept < lines.Length;
+            fitted[i] = FitLine(lines[i], maxWidth, measure, ellipsis, dropsLater);
+        }
+        return fitted;
+    }
+
+    /// <summary>
+    /// The line itself when it fits; otherwise its longest start (trailing spaces dropped)
+    /// followed by the ellipsis that still fits; empty when not even the ellipsis fits.
+    /// </summary>
+    /// <param name="line">One line of text.</param>
+    /// <param name="maxWidth">The widest the result may be.</param>
+    /// <param name="measure">The width of a string.</param>
+    /// <param name="ellipsis">The mark of a cut.</param>
+    /// <param name="cut">True when the line must end with the ellipsis even if it fits whole (text after it was dropped).</param>
+    internal static string FitLine(string line, float maxWidth, Func<string, float> measure, string ellipsis = Ellipsis, bool cut = false)
+    {
+        if (!cut && measure(line) <= maxWidth) return line;
+        if (measure(ellipsis) > maxWidth) return "";
+        var ends = CharacterEnds(line);
+        var longest = 0;
+        var longestAllowed = cut ? ends.Count - 1 : ends.Count - 2;
+        while (longest < longestAllowed)
+        {
+            var middle = (longest + longestAllowed + 1) / 2;
+            if (measure(Cut(line, ends[middle], ellipsis)) <= maxWidth) longest = middle;
+            else longestAllowed = middle - 1;
+        }
+        return Cut(line, ends[longest], ellipsis);
+    }
+
+    private static string Cut(string line, int length, string ellipsis) => line[..length].TrimEnd() + ellipsis;
+
+    /// <summary>0, then the end of every character of the line in turn; the last entry is the line's length.</summary>
+    private static List<int> CharacterEnds(string line)
+    {
+        var ends = new List<int> { 0 };
+        for (var at = 0; at < line.Length;)
+        {
+            at += StringInfo.GetNextTextElementLength(line.AsSpan(at));
+            ends.Add(at);
+        }
+        return ends;
+    }
+}

@@ -1,0 +1,79 @@
+using Sinkhole.Desktop.Interface;
+
+namespace Sinkhole.Tests.Desktop;
+
+public sealed class TextFittingTests
+{
+    /// <summary>A monospaced measure: every character as a reader sees it is one unit wide, the ellipsis too.</summary>
+    private static readonly Func<string, float> Characters = text => new System.Globalization.StringInfo(text).LengthInTextElements;
+
+    [Theory]
+    [InlineData("Play", 4f, "Play")]
+    [InlineData("Play", 10f, "Play")]
+    [InlineData("Settings", 5f, "Sett…")]
+    [InlineData("Big hole", 5f, "Big…")]
+    [InlineData("Settings", 1f, "…")]
+    [InlineData("Settings", 0.5f, "")]
+    [InlineData("", 0f, "")]
+    public void A_line_too_wide_keeps_its_longest_start_that_fits_with_the_ellipsis(string line, float width, string fitted)
+    {
+        var result = TextFitting.FitLine(line, width, Characters);
+
+        Assert.Equal(fitted, result);
+        Assert.True(Characters(result) <= width || result.Length == 0);
+    }
+
+    [Theory]
+    [InlineData("Zoë👍🏽 ok", 5f, "Zoë👍🏽…")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301", 3f, "e\u0301e\u0301…")]
+    public void A_cut_never_splits_a_character(string line, float width, string fitted) =>
+        Assert.Equal(fitted, TextFitting.FitLine(line, width, Characters));
+
+    [Fact]
+    public void Cutting_follows_the_real_widths_of_the_measure()
+    {
+        Func<string, float> wideW = text => text.Sum(c => c == 'W' ? 3f : 1f);
+
+        Assert.Equal("aW…", TextFitting.FitLine("aWWW", 5f, wideW));
+        Assert.Equal("aaaa…", TextFitting.FitLine("aaaaaaW", 5f, wideW));
+    }
+
+    [Fact]
+    public void Lines_are_fitted_one_by_one_and_dropped_lines_leave_an_ellipsis_on_the_last_kept()
+    {
+        Assert.Equal(["One", "Second…"], TextFitting.Fit("One\nSecond line\nThird", 7f, maxLines: 2, Characters));
+        Assert.Equal(["One…"], TextFitting.Fit("One\nTwo", 7f, maxLines: 1, Characters));
+        Assert.Equal(["Wrappe…"], TextFitting.Fit("Wrapped text\nTwo", 7f, maxLines: 1, Characters));
+        Assert.Equal(["A", "B"], TextFitting.Fit("A\nB", 7f, maxLines: 5, Characters));
+        Assert.Equal(["Single"], TextFitting.Fit("Single", 7f, maxLines: 0, Characters));
+    }
+
+    [Fact]
+    public void The_cache_measures_a_text_once_per_box_and_then_neither_measures_nor_allocates()
+    {
+        var measured = 0;
+        var cache = new TextFitCache(text => { measured++; return Characters(text); }, "…");
+        var first = cache.Fit("Settings", 5f, 1);
+        var count = measured;
+
+        Assert.Same(first, cache.Fit("Settings", 5f, 1));
+        Assert.Equal(count, measured);
+        Assert.Equal(["Sett…"], first.Lines);
+        Assert.Equal([5f], first.Widths);
+        Assert.NotSame(first, cache.Fit("Settings", 8f, 1));
+        Assert.Equal(0, Allocations.Steady(() => cache.Fit("Settings", 5f, 1)));
+    }
+
+    [Fact]
+    public void The_cache_starts_afresh_when_full_and_still_fits_correctly()
+    {
+        var cache = new TextFitCache(Characters, "…");
+        for (var i = 0; i < TextFitCache.Capacity; i++) cache.Fit($"clock {i}", 20f, 1);
+        Assert.Equal(TextFitCache.Capacity, cache.Count);
+
+        var fitted = cache.Fit("Too long for it", 4f, 1);
+
+        Assert.Equal(1, cache.Count);
+        Assert.Equal(["Too…"], fitted.Lines);
+    }
+}
