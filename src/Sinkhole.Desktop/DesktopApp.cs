@@ -21,6 +21,7 @@ public sealed class DesktopApp : IDisposable
     private readonly SceneRenderer _scene;
     private readonly InterfaceRenderer _interface;
     private readonly DeviceInput _input;
+    private RaylibAudioBackend? _sound;
 
     /// <summary>Opens the window and the sound device and loads the first scene.</summary>
     public DesktopApp(DesktopOptions options)
@@ -51,6 +52,7 @@ public sealed class DesktopApp : IDisposable
             ToggleFullscreenWhenAsked();
             _input.Poll(_runtime);
             _runtime.Step(Raylib.GetFrameTime());
+            _sound?.Update();
             Draw(saveScreenshotTo: last ? _options.Screenshot : ScreenshotKeyTarget());
             if (last) break;
         }
@@ -82,7 +84,7 @@ public sealed class DesktopApp : IDisposable
     private IAudioBackend OpenAudio()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (Raylib.IsAudioDeviceReady()) return _sound = new RaylibAudioBackend();
         _log.Info("No sound device: the game runs silently.");
         return new SilentAudioBackend();
     }
