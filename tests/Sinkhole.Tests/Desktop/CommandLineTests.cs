@@ -1,0 +1,44 @@
+using Sinkhole.Desktop;
+
+namespace Sinkhole.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_give_a_1280_by_720_window()
+    {
+        var options = CommandLine.Parse([]);
+
+        Assert.Equal((1280, 720, false, null), (options.Width, options.Height, options.Fullscreen, options.Frames));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(["--fullscreen", "--size", "800x600", "--data-dir", "/tmp/x y", "--offline",
+                                         "--frames", "300", "--screenshot", "shot.png", "--autoplay"]);
+
+        Assert.Equal(new DesktopOptions
+        {
+            Fullscreen = true, Width = 800, Height = 600, DataDirectory = "/tmp/x y", Offline = true,
+            Frames = 300, Screenshot = "shot.png", Autoplay = true,
+        }, options);
+        Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);
+        Assert.True(CommandLine.Parse(["--help"]).Help);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly' (try --help)", "--fly")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames wants a positive whole number, not '0'", "--frames", "0")]
+    [InlineData("--frames wants a positive whole number, not '-5'", "--frames", "-5")]
+    [InlineData("--size wants WIDTHxHEIGHT, not '800'", "--size", "800")]
+    [InlineData("--size wants a positive whole number, not 'wide'", "--size", "widex600")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--offline")]
+    public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
+    {
+        var problem = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+
+        Assert.Equal(message, problem.Message);
+    }
+}
