@@ -1,16 +1,165 @@
+using System.Numerics;
 using Raylib_cs;
+using Sinkhole.Desktop.Rendering;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Rendering;
+using Color = Sinkhole.Platform.Color;
 
 namespace Sinkhole.Desktop;
 
-/// <summary>Draws the 3D scene of a runtime.</summary>
+/// <summary>
+/// Draws the 3D scene of a runtime through its first running camera, each mesh in one instanced
+/// call. First the ground, plainly lit; then, in a scissor box round each pit opening, the box
+/// is cleared and the ground drawn again without the openings (a shader that cuts is slow, so
+/// it only covers those boxes). Then the shafts and all the shapes: the depth test shows what
+/// has sunk below the ground only through an opening. Then blob shadows and pit rims, and the
+/// names over the picture last.
+/// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    internal void Draw(Runtime runtime)
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+    private const int LabelFontSize = 20;
+    private const float RimWidth = 1.1f;
+    private static readonly Color NoCameraSky = new(0.53f, 0.76f, 0.92f);
+
+    private readonly DrawList _list = new();
+    private readonly SceneView _view = new();
+    private readonly ViewSmoothing _smoothing = new();
+    private readonly Mesh[] _solids;
+    private readonly Mesh[] _coarseSolids;
+    private readonly Mesh _disc;
+    private readonly Mesh _ring;
+    private readonly Mesh _shaft;
+    private readonly InstancedShader _lit;
+    private readonly InstancedShader _shadow;
+    private readonly InstancedShader _litCut;
+    private readonly LitUniforms _litUniforms;
+    private readonly LitUniforms _litCutUniforms;
+    private readonly int _shadowPitCount;
+    private readonly int _shadowPits;
+
+    /// <summary>Builds the meshes and shaders; the window must be open.</summary>
+    internal SceneRenderer()
     {
-        _ = runtime;
-        Raylib.ClearBackground(new Raylib_cs.Color(135, 196, 235, 255));
+        _solids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: false)))];
+        _coarseSolids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: true)))];
+        _disc = MeshUpload.Upload(PrimitiveGeometry.Disc());
+        _ring = MeshUpload.Upload(PrimitiveGeometry.Ring(RimWidth));
+        _shaft = MeshUpload.Upload(PrimitiveGeometry.PitShaft());
+        _lit = new InstancedShader(SceneShaders.Instanced, SceneShaders.Lit);
+        _shadow = new InstancedShader(SceneShaders.Instanced, SceneShaders.Shadow);
+        _litCut = new InstancedShader(SceneShaders.Instanced, SceneShaders.LitCut);
+        _litUniforms = new LitUniforms(_lit);
+        _litCutUniforms = new LitUniforms(_litCut);
+        _shadowPitCount = _shadow.Location("pitCount");
+        _shadowPits = _shadow.Location("pits");
     }
 
-    public void Dispose() { }
+    internal void Draw(Runtime runtime)
+    {
+        _list.FindSetting(runtime);
+        var camera = _list.Camera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(ToRaylib(NoCameraSky));
+            return;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.Background));
+        _smoothing.Follow(camera, Raylib.GetFrameTime());
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _view.Set(_smoothing.Eye, _smoothing.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
+        _list.Collect(runtime, _view.Sight);
+        BeginScene();
+        DrawScene(camera);
+        EndScene();
+        DrawLabels();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _solids) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _coarseSolids) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(_disc);
+        Raylib.UnloadMesh(_ring);
+        Raylib.UnloadMesh(_shaft);
+        _lit.Dispose();
+        _shadow.Dispose();
+        _litCut.Dispose();
+    }
+
+    private void BeginScene()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        // rlgl keeps matrices for column vectors: the transpose of System.Numerics' row-vector form.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
+        Rlgl.EnableDepthTest();
+        // The view mirrors depth (see SceneView), which turns every winding round.
+        Rlgl.SetCullFace(CullFrontFaces);
+    }
+
+    private static void EndScene()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBackFaces);
+    }
+
+    private void DrawScene(Camera camera)
+    {
+        _litUniforms.Apply(_list, _view, camera.Background);
+        _litCutUniforms.Apply(_list, _view, camera.Background);
+        Draw(_lit, _solids, _list.GroundSolids);
+        CutOpenings();
+        _lit.Draw(_shaft, _list.Shafts);
+        Draw(_lit, _solids, _list.Solids);
+        Draw(_lit, _coarseSolids, _list.CoarseSolids);
+
+        Raylib.SetShaderValue(_shadow.Shader, _shadowPitCount, _list.PitCutCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(_shadow.Shader, _shadowPits, _list.PitCuts, ShaderUniformDataType.Vec3, DrawList.MaxPitCuts);
+        Rlgl.DisableDepthMask();
+        _shadow.Draw(_disc, _list.Shadows);
+        Rlgl.EnableDepthMask();
+        _lit.Draw(_ring, _list.Rims);
+    }
+
+    private static void Draw(InstancedShader shader, Mesh[] meshes, InstanceBatch[] batches)
+    {
+        for (var i = 0; i < meshes.Length; i++) shader.Draw(meshes[i], batches[i]);
+    }
+
+    private void CutOpenings()
+    {
+        for (var i = 0; i < _list.PitCutCount; i++)
+        {
+            var pit = _list.PitCuts[i];
+            var rim = new Vector3(pit.X, _list.GroundHeight + DrawList.RimLift, pit.Y);
+            if (!_view.TryScreenBounds(rim, pit.Z, out var box)) continue;
+            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Z, (int)box.W);
+            Rlgl.ClearScreenBuffers();
+            Draw(_litCut, _solids, _list.CutGround);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawLabels()
+    {
+        var labels = _list.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!_view.TryProject(label.Anchor, out var point)) continue;
+            var width = Raylib.MeasureText(label.Text, LabelFontSize);
+            var box = new Rectangle(point.X - width / 2f - 10f, point.Y - LabelFontSize / 2f - 5f, width + 20f, LabelFontSize + 10f);
+            Raylib.DrawRectangleRounded(box, 0.5f, 8, new Raylib_cs.Color(18, 22, 34, 170));
+            Raylib.DrawText(label.Text, (int)(box.X + 10f), (int)(box.Y + 5f), LabelFontSize, ToRaylib(label.Color));
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color color) =>
+        new((byte)(Math.Clamp(color.R, 0f, 1f) * 255f), (byte)(Math.Clamp(color.G, 0f, 1f) * 255f),
+            (byte)(Math.Clamp(color.B, 0f, 1f) * 255f), (byte)(Math.Clamp(color.A, 0f, 1f) * 255f));
 }

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Desktop.Rendering;
+
+/// <summary>
+/// What one frame draws, gathered from the live objects that are active in the hierarchy:
+/// instances grouped by mesh (one instanced draw each), the pit openings, and the labels.
+/// Instances out of sight, or too small to see, are left out.
+/// </summary>
+internal sealed class DrawList
+{
+    /// <summary>The most pit openings the shaders know of (the length of their arrays); further pits cut no ground.</summary>
+    internal const int MaxPitCuts = 16;
+
+    /// <summary>Shapes smaller than this radius on screen, in pixels, are drawn with the coarse meshes.</summary>
+    internal const float CoarseBelowPixels = 10f;
+
+    internal const float ShadowLift = 0.06f;
+    internal const float RimLift = 0.07f;
+
+    private const float ShadowOpacity = 0.42f;
+    private const float ShadowSpread = 1.3f;
+    private const float ShadowMargin = 0.4f;
+    private const float ShadowFadeHeight = 6f;
+    private const float MinShaftDepth = 4f;
+    private static readonly Color ShadowColor = new(0.04f, 0.06f, 0.12f);
+    private static readonly Color ShaftColor = new(0.34f, 0.31f, 0.36f);
+
+    private readonly Vector3[] _pitCuts = new Vector3[MaxPitCuts];
+    private readonly List<LabelDraw> _labels = [];
+
+    /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
+    internal InstanceBatch[] Solids { get; } = Batches();
+
+    /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, small on screen.</summary>
+    internal InstanceBatch[] CoarseSolids { get; } = Batches();
+
+    /// <summary>Shapes of the ground, by <see cref="Primitive"/>, highest tops first.</summary>
+    internal InstanceBatch[] GroundSolids { get; } = Batches();
+
+    /// <summary>The ground shapes that meet a pit opening, by <see cref="Primitive"/>: drawn again with the openings cut out.</summary>
+    internal InstanceBatch[] CutGround { get; } = Batches();
+
+    /// <summary>Blob shadows: unit discs laid on the ground.</summary>
+    internal InstanceBatch Shadows { get; } = new();
+
+    /// <summary>Pit shafts: unit shafts scaled to each pit.</summary>
+    internal InstanceBatch Shafts { get; } = new();
+
+    /// <summary>Pit rims: unit rings scaled to each pit.</summary>
+    internal InstanceBatch Rims { get; } = new();
+
+    /// <summary>Each pit opening as (x, z, radius); the first <see cref="PitCutCount"/> are in use.</summary>
+    internal Vector3[] PitCuts => _pitCuts;
+
+    internal int PitCutCount { get; private set; }
+
+    internal IReadOnlyList<LabelDraw> Labels => _labels;
+
+    internal float GroundHeight { get; private set; }
+
+    /// <summary>The first running sun, or null.</summary>
+    internal Sun? Sun { get; private set; }
+
+    /// <summary>The first running camera, or null.</summary>
+    internal Camera? Camera { get; private set; }
+
+    /// <summary>Finds the first running camera, sun and ground, in creation order.</summary>
+    internal void FindSetting(Runtime runtime)
+    {
+        (Camera, Sun) = (null, null);
+        Ground? ground = null;
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count && (Camera is null || Sun is null || ground is null); i++)
+        {
+            if (!objects[i].IsActiveInHierarchy) continue;
+            var components = objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (!components[j].IsRunning) continue;
+                switch (components[j])
+                {
+                    case Camera camera when Camera is null:
+                        Camera = camera;
+                        break;
+                    case Sun sun when Sun is null:
+                        Sun = sun;
+                        break;
+                    case Ground first when ground is null:
+                        ground = first;
+                        break;
+                }
+            }
+        }
+        GroundHeight = ground?.Transform.Position.Y ?? 0f;
+    }
+
+    /// <summary>Gathers what is in sight; <see cref="FindSetting"/> must have run this frame.</summary>
+    internal void Collect(Runtime runtime, Sight sight)
+    {
+        Clear();
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].IsActiveInHierarchy) CollectObject(objects[i], sight);
+        for (var i = 0; i < GroundSolids.Length; i++)
+        {
+            GroundSolids[i].SortTopFirst();
+            GroundSolids[i].CopyMeeting(_pitCuts.AsSpan(0, PitCutCount), CutGround[i]);
+        }
+    }
+
+    private void Clear()
+    {
+        foreach (var batches in (ReadOnlySpan<InstanceBatch[]>)[Solids, CoarseSolids, GroundSolids, CutGround])
+            foreach (var batch in batches) batch.Clear();
+        Shadows.Clear();
+        Shafts.Clear();
+        Rims.Clear();
+        PitCutCount = 0;
+        _labels.Clear();
+    }
+
+    private void CollectObject(SceneObject sceneObject, Sight sight)
+    {
+        var transform = sceneObject.Transform;
+        var reach = LocalBounds.Empty;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!components[i].IsRunning) continue;
+            switch (components[i])
+            {
+                case Shape shape:
+                    reach = reach.Including(shape.Offset, shape.Size.Length() * 0.5f);
+                    break;
+                case Pit pit:
+                    AddPit(pit);
+                    break;
+                case NameLabel label when label.Text.Length > 0:
+                    _labels.Add(new LabelDraw(transform.Position + Vector3.UnitY * label.Height, label.Text, label.Color));
+                    break;
+            }
+        }
+        if (reach.IsEmpty) return;
+        var scale = MaxAbs(transform.WorldScale);
+        var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
+        var isGround = IsInGround(sceneObject);
+        // The blob shadow spreads a little beyond the parts.
+        var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
+        if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
+        CollectShapes(components, placement, scale, isGround, sight, out var bounds);
+        if (!isGround) AddShadow(transform, bounds);
+    }
+
+    /// <summary>Adds the shapes in sight, coarse ones where they look small; gives the bounds of them all.</summary>
+    private void CollectShapes(IReadOnlyList<Component> components, in Matrix4x4 placement, float scale, bool isGround, Sight sight, out LocalBounds bounds)
+    {
+        bounds = LocalBounds.Empty;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Shape { IsRunning: true } shape) continue;
+            var part = PartPlacement(shape);
+            bounds = bounds.Including(part);
+            var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
+            if (pixels < Sight.SmallestRadiusInPixels) continue;
+            var batches = isGround ? GroundSolids : pixels < CoarseBelowPixels ? CoarseSolids : Solids;
+            batches[(int)shape.Primitive].Add(part * placement, shape.Color);
+        }
+    }
+
+    private void AddPit(Pit pit)
+    {
+        var radius = pit.WorldRadius;
+        if (radius <= 0f) return;
+        var centre = pit.Transform.Position;
+        if (PitCutCount < MaxPitCuts) _pitCuts[PitCutCount++] = new Vector3(centre.X, centre.Z, radius);
+        var mouth = Matrix4x4.CreateTranslation(centre.X, GroundHeight + RimLift, centre.Z);
+        var depth = MathF.Max(MinShaftDepth, radius * 3f);
+        Shafts.Add(Matrix4x4.CreateScale(radius, depth, radius) * mouth, ShaftColor);
+        Rims.Add(Matrix4x4.CreateScale(radius, 1f, radius) * mouth, pit.RimColor);
+    }
+
+    /// <summary>A soft disc on the ground under the object, fading as the object rises and gone once it sinks.</summary>
+    private void AddShadow(Transform transform, LocalBounds bounds)
+    {
+        var scale = transform.WorldScale;
+        var position = transform.Position;
+        var height = position.Y + bounds.Min.Y * scale.Y - GroundHeight;
+        var opacity = ShadowOpacity * Math.Clamp(1f - height / ShadowFadeHeight, 0f, 1f) * Math.Clamp(1f + height * 4f, 0f, 1f);
+        if (opacity <= 0.01f) return;
+        var forward = transform.Forward;
+        var size = bounds.Size * ShadowSpread + new Vector3(ShadowMargin);
+        var centre = bounds.Centre;
+        var world = Matrix4x4.CreateScale(size.X, 1f, size.Z)
+                    * Matrix4x4.CreateTranslation(centre.X, 0f, centre.Z)
+                    * Matrix4x4.CreateScale(scale.X, 1f, scale.Z)
+                    * Matrix4x4.CreateRotationY(MathF.Atan2(forward.X, forward.Z))
+                    * Matrix4x4.CreateTranslation(position.X, GroundHeight + ShadowLift, position.Z);
+        Shadows.Add(world, ShadowColor with { A = opacity });
+    }
+
+    /// <summary>Where a shape's unit mesh sits in its object: sized, turned, then moved to its offset.</summary>
+    private static Matrix4x4 PartPlacement(Shape shape)
+    {
+        // A plane has no height to scale; a zero scale would leave it without a normal.
+        var size = shape.Primitive == Primitive.Plane ? shape.Size with { Y = 1f } : shape.Size;
+        var placement = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(shape.Rotation);
+        placement.Translation = shape.Offset;
+        return placement;
+    }
+
+    private static float MaxAbs(Vector3 value) => MathF.Max(MathF.Abs(value.X), MathF.Max(MathF.Abs(value.Y), MathF.Abs(value.Z)));
+
+    private static InstanceBatch[] Batches() => [.. Enum.GetValues<Primitive>().Select(_ => new InstanceBatch())];
+
+    private static bool IsInGround(SceneObject sceneObject)
+    {
+        for (var node = sceneObject.Transform; node is not null; node = node.Parent)
+        {
+            var components = node.Owner.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Ground && components[i].IsRunning) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Sinkhole.Platform.Rendering;
+
+/// <summary>
+/// The light of the scene: sunlight travels along the object's forward (+Z) axis; the ambient
+/// colour fills in what the sun does not reach. The first running sun lights the scene.
+/// </summary>
+public sealed class Sun : Component
+{
+    /// <summary>Colour and strength of the direct light.</summary>
+    public Color Color = new(0.74f, 0.69f, 0.6f);
+
+    /// <summary>Colour and strength of the light from the sky, on surfaces facing up.</summary>
+    public Color Ambient = new(0.38f, 0.41f, 0.5f);
+}
