@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sinkhole.Desktop.Demo;
+using Sinkhole.Game.Sounds;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Rendering;
 
 namespace Sinkhole.Desktop;
@@ -29,6 +31,9 @@ internal static class DemoScene
     private static readonly Color[] Walls = [.. new[] { "#F2E6D0", "#E8C6A0", "#CFE0EA", "#F0D5D9", "#E6E1B0" }.Select(Color.FromHex)];
     private static readonly Color[] Roofs = [.. new[] { "#C2533E", "#4F6D8F", "#8A5A44", "#5E8C61" }.Select(Color.FromHex)];
     private static readonly Color[] Paints = [.. new[] { "#E0483E", "#3B7DD8", "#F2C230", "#F4F4F4", "#41A86B", "#7A4FC9" }.Select(Color.FromHex)];
+
+    // Made once: the scene may load many times, the piece is the same.
+    private static readonly Lazy<AudioClip> GameMusic = new(SoundBank.GameMusic);
 
     internal static void Register(Runtime runtime) => runtime.Scenes.Add(0, "Demo", () => Town(DemoPropCount));
 
@@ -59,11 +64,23 @@ internal static class DemoScene
             Ground(side, halfExtent),
             ViewOf(player.Transform),
             Sunlight(),
+            Music(),
             town,
             player,
             Hole("Rival Hole 1", "Bolt", Color.FromHex("#FF8A1F"), 1.3f, new Vector3(9.5f, 0f, 0.5f)),
             Hole("Rival Hole 2", "Nova", Color.FromHex("#FF3D8B"), 1.1f, new Vector3(-0.5f, 0f, 11f)),
         ];
+    }
+
+    private static SceneObject Music()
+    {
+        var music = new SceneObject("Music");
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = GameMusic.Value;
+        source.Loop = true;
+        source.Volume = 0.65f;
+        source.PlayWhenEnabled = true;
+        return music;
     }
 
     /// <summary>Blocks along each side of a square town of at least <paramref name="blocks"/>: an even number, so a crossing lies at the origin.</summary>

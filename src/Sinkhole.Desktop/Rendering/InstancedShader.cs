@@ -25,7 +25,7 @@ internal sealed class InstancedShader : IDisposable
         if (batch.Count > 0) Raylib.DrawMeshInstanced(mesh, _material, batch.Items, batch.Count);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose() => Raylib.UnloadMaterial(_material);
 
     /// <summary>
     /// raylib 5.5 feeds instance matrices to the attribute named in the model-matrix slot of the

@@ -9,7 +9,7 @@ namespace Sinkhole.Desktop.Rendering;
 internal sealed class Sight
 {
     /// <summary>Things whose radius covers fewer pixels than this are too small to draw.</summary>
-    internal const float SmallestRadiusInPixels = 1f;
+    internal const float SmallestRadiusInPixels = 2.5f;
 
     private readonly Plane[] _planes = new Plane[6];
     private Vector3 _eye;

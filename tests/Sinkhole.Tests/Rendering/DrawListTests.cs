@@ -1,0 +1,158 @@
+using System.Numerics;
+using Sinkhole.Desktop.Rendering;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Tests.Rendering;
+
+public sealed class DrawListTests : IDisposable
+{
+    private readonly RenderRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_shape_is_sized_turned_and_offset_within_its_object_and_keeps_its_colour()
+    {
+        var crate = _rig.Prop("Crate", new Vector3(1, 0, 2), (Primitive.Box, new Vector3(0, 0.5f, 0), new Vector3(1, 2, 3)));
+        crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        crate.Transform.LocalScale = new Vector3(2);
+        var shape = crate.GetComponent<Shape>()!;
+        shape.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        shape.Color = new Color(0.1f, 0.2f, 0.3f, 0.9f);
+
+        var (world, color) = RenderRig.Unpack(_rig.Collect().Solids[(int)Primitive.Box], 0);
+
+        Assert.Equal(shape.Color, color);
+        var expected = crate.Transform.TransformPoint(shape.Offset + Vector3.Transform(new Vector3(0.5f, 0.5f, 0.5f) * shape.Size, shape.Rotation));
+        Assert.True(Vector3.Distance(expected, Vector3.Transform(new Vector3(0.5f), world)) < 1e-4f);
+    }
+
+    [Fact]
+    public void Only_running_shapes_on_objects_active_in_the_hierarchy_are_drawn()
+    {
+        var parent = _rig.Prop("Parked", Vector3.Zero);
+        var child = _rig.Prop("Car", Vector3.Zero, (Primitive.Box, Vector3.Zero, Vector3.One));
+        child.Transform.SetParent(parent.Transform);
+        var shown = _rig.Prop("Shown", Vector3.Zero, (Primitive.Sphere, Vector3.Zero, Vector3.One), (Primitive.Sphere, Vector3.UnitY, Vector3.One));
+        shown.GetComponent<Shape>()!.Enabled = false;
+        parent.SetActive(false);
+
+        var list = _rig.Collect();
+
+        Assert.Equal(0, list.Solids[(int)Primitive.Box].Count);
+        Assert.Equal(1, list.Solids[(int)Primitive.Sphere].Count);
+        Assert.Equal(1, list.Shadows.Count);
+    }
+
+    [Fact]
+    public void Ground_shapes_are_drawn_apart_highest_first_and_cast_no_shadow()
+    {
+        var ground = _rig.Prop("Ground", Vector3.Zero,
+            (Primitive.Plane, Vector3.Zero, new Vector3(40, 0, 40)),
+            (Primitive.Plane, new Vector3(0, 0.04f, 0), new Vector3(10, 0, 10)),
+            (Primitive.Plane, new Vector3(0, 0.02f, 0), new Vector3(20, 0, 20)));
+        ground.AddComponent<Ground>();
+        _rig.Prop("Lawn Gnome", Vector3.Zero, (Primitive.Cone, Vector3.Zero, Vector3.One)).Transform.SetParent(ground.Transform);
+
+        var list = _rig.Collect();
+
+        var planes = list.GroundSolids[(int)Primitive.Plane];
+        Assert.Equal([0.04f, 0.02f, 0f], Enumerable.Range(0, planes.Count).Select(i => RenderRig.Unpack(planes, i).World.M42));
+        Assert.Equal(1, list.GroundSolids[(int)Primitive.Cone].Count);
+        Assert.Equal(0, RenderRig.Total(list.Solids) + RenderRig.Total(list.CoarseSolids) + list.Shadows.Count);
+    }
+
+    [Fact]
+    public void Shapes_out_of_sight_are_left_out_and_small_ones_are_coarse()
+    {
+        var ahead = Vector3.Normalize(-_rig.Camera.Transform.Position);
+        _rig.Prop("Behind", _rig.Camera.Transform.Position - ahead * 5, (Primitive.Cylinder, Vector3.Zero, Vector3.One));
+        _rig.Prop("Too Small", _rig.Camera.Transform.Position + ahead * 900, (Primitive.Cylinder, Vector3.Zero, Vector3.One));
+        _rig.Prop("Near", Vector3.Zero, (Primitive.Cylinder, Vector3.Zero, Vector3.One));
+        _rig.Prop("Distant", _rig.Camera.Transform.Position + ahead * 150, (Primitive.Cylinder, Vector3.Zero, Vector3.One));
+
+        var list = _rig.Collect();
+
+        Assert.Equal(1, list.Solids[(int)Primitive.Cylinder].Count);
+        Assert.Equal(1, list.CoarseSolids[(int)Primitive.Cylinder].Count);
+        Assert.Equal(0f, RenderRig.Unpack(list.Solids[(int)Primitive.Cylinder], 0).World.M43);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.42f)]
+    [InlineData(3f, 0.21f)]
+    [InlineData(-0.5f, 0f)]
+    public void A_shadow_lies_on_the_ground_fading_as_its_object_rises_and_gone_once_it_sinks(float height, float opacity)
+    {
+        _rig.Prop("Ball", new Vector3(0, height, 0), (Primitive.Sphere, new Vector3(0, 0.5f, 0), Vector3.One));
+
+        var shadows = _rig.Collect().Shadows;
+
+        Assert.Equal(opacity > 0 ? 1 : 0, shadows.Count);
+        if (shadows.Count == 0) return;
+        var (world, color) = RenderRig.Unpack(shadows, 0);
+        Assert.Equal(opacity, color.A, 3);
+        Assert.Equal(DrawList.ShadowLift, world.M42, 4);
+    }
+
+    [Fact]
+    public void A_pit_follows_its_object_and_world_scale_and_only_ground_it_meets_is_cut_again()
+    {
+        var ground = _rig.Prop("Ground", Vector3.Zero,
+            (Primitive.Plane, new Vector3(0, 0, 0), new Vector3(10, 0, 10)),
+            (Primitive.Plane, new Vector3(0, 0, 20), new Vector3(10, 0, 10)));
+        ground.AddComponent<Ground>();
+        ground.Transform.Position = new Vector3(0, 0.5f, 0);
+        var holder = _rig.Runtime.CreateObject("Holder");
+        holder.Transform.LocalScale = new Vector3(2);
+        var hole = holder.CreateChild("Hole");
+        hole.Transform.Position = new Vector3(3, 0, 1);
+        var pit = hole.AddComponent<Pit>();
+        pit.Radius = 1.5f;
+        hole.AddComponent<NameLabel>().Text = "You";
+
+        var list = _rig.Collect();
+
+        Assert.Equal(1, list.PitCutCount);
+        Assert.Equal(new Vector3(3, 1, 3), list.PitCuts[0]);
+        Assert.Equal((1, 1), (list.Shafts.Count, list.Rims.Count));
+        var (rim, rimColor) = RenderRig.Unpack(list.Rims, 0);
+        Assert.Equal((3f, 3f, 0.5f + DrawList.RimLift), (rim.M11, rim.M41, rim.M42));
+        Assert.Equal(pit.RimColor, rimColor);
+        Assert.Equal(1, list.CutGround[(int)Primitive.Plane].Count);
+        Assert.Equal(0f, RenderRig.Unpack(list.CutGround[(int)Primitive.Plane], 0).World.M43);
+        Assert.Equal(new Vector3(3, 2, 1), Assert.Single(list.Labels).Anchor);
+    }
+
+    [Fact]
+    public void The_setting_is_the_first_running_camera_sun_and_ground()
+    {
+        var off = _rig.Runtime.CreateObject("Off").AddComponent<Sun>();
+        off.Enabled = false;
+        var sun = _rig.Runtime.CreateObject("Sun").AddComponent<Sun>();
+        _rig.Runtime.CreateObject("Second Camera").AddComponent<Camera>();
+        var ground = _rig.Runtime.CreateObject("Ground");
+        ground.AddComponent<Ground>();
+        ground.Transform.Position = new Vector3(0, -2, 0);
+
+        var list = _rig.Collect();
+
+        Assert.Same(_rig.Camera, list.Camera);
+        Assert.Same(sun, list.Sun);
+        Assert.Equal(-2f, list.GroundHeight);
+        _rig.Camera.Owner.SetActive(false);
+        list.FindSetting(_rig.Runtime);
+        Assert.Equal("Second Camera", list.Camera!.Owner.Name);
+    }
+
+    [Fact]
+    public void Gathering_a_steady_scene_allocates_nothing()
+    {
+        foreach (var scene in Sinkhole.Desktop.DemoScene.Town(200)) _rig.Runtime.Place(scene);
+        _rig.Collect();
+
+        Assert.Equal(0, Allocations.Steady(() => _rig.Collect()));
+        Assert.True(RenderRig.Total(_rig.List.Solids) > 0 && _rig.List.PitCutCount == 3 && _rig.List.Labels.Count == 3);
+    }
+}
