@@ -1,62 +1,23 @@
-using System.Diagnostics;
+using Sinkhole.Bench.FrameTime;
 
 namespace Sinkhole.Bench;
 
-/// <summary>Prints the engine's tick figures against a bare physics world in one run.</summary>
+/// <summary>Runs the engine tick benchmark, or with "frame-time" the window's frame-time benchmark.</summary>
 public static class Program
 {
-    private const int WarmUpFrames = 400;
-    private const int FramesPerRound = 500;
-    private const int Rounds = 11;
-
-    /// <summary>Runs the benchmarks and prints their figures.</summary>
-    public static void Main()
+    public static int Main(string[] args)
     {
-        using var engine = new EngineTickScene();
-        using var bare = new BareJitterScene();
-        Warm(engine.Frame);
-        Warm(bare.Frame);
-        Console.WriteLine($"Scene: {BenchLayout.RestingBoxes} resting boxes, {BenchLayout.PushedBodies} pushed bodies, {BenchLayout.Agents} navigation agents; {Rounds} rounds of {FramesPerRound} frames, alternating");
-
-        // Rounds alternate and each round's ratio is taken against its neighbour, so a shared,
-        // noisy machine slowing down for a while weighs on both sides alike.
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
-        var ratios = new List<double>();
-        for (var round = 0; round < Rounds; round++)
+        switch (args)
         {
-            engineTimes.Add(MicrosecondsPerFrame(engine.Frame));
-            bareTimes.Add(MicrosecondsPerFrame(bare.Frame));
-            ratios.Add(engineTimes[^1] / bareTimes[^1]);
+            case []:
+                TickBench.Run();
+                return 0;
+            case ["frame-time"]:
+                FrameTimeBench.Run();
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: Sinkhole.Bench [frame-time]");
+                return 2;
         }
-        Console.WriteLine($"Engine tick (median):      {Median(engineTimes),8:F1} µs per frame");
-        Console.WriteLine($"Bare physics world:        {Median(bareTimes),8:F1} µs per frame");
-        Console.WriteLine($"Ratio engine / bare:       {Median(ratios),8:F2} (median of per-round ratios; target at most 1.5)");
-        Console.WriteLine($"Allocated per frame:       {BytesPerFrame(engine.Frame),8:F1} bytes (target 0)");
-    }
-
-    private static void Warm(Action frame)
-    {
-        for (var i = 0; i < WarmUpFrames; i++) frame();
-    }
-
-    private static double MicrosecondsPerFrame(Action frame)
-    {
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < FramesPerRound; i++) frame();
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / FramesPerRound;
-    }
-
-    private static double BytesPerFrame(Action frame)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < FramesPerRound; i++) frame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRound;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

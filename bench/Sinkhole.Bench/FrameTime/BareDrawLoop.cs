@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+using Sinkhole.Desktop.Rendering;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Bench.FrameTime;
+
+/// <summary>
+/// The floor the renderer is measured against: raylib drawing the same instanced meshes, with
+/// the same lit shader and view, from instance lists gathered once. No engine step, no
+/// gathering and no pit cutting per frame.
+/// </summary>
+internal sealed class BareDrawLoop : IDisposable
+{
+    private readonly DrawList _list = new();
+    private readonly SceneView _view = new();
+    private readonly Mesh[] _solids;
+    private readonly Mesh[] _coarseSolids;
+    private readonly Mesh _disc;
+    private readonly Mesh _ring;
+    private readonly InstancedShader _lit;
+    private readonly Platform.Color _sky;
+
+    /// <summary>Gathers what the scene's camera sees once; the window must be open.</summary>
+    internal BareDrawLoop(Runtime runtime)
+    {
+        _solids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: false)))];
+        _coarseSolids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: true)))];
+        _disc = MeshUpload.Upload(PrimitiveGeometry.Disc());
+        _ring = MeshUpload.Upload(PrimitiveGeometry.Ring(1.1f));
+        _lit = new InstancedShader(SceneShaders.Instanced, SceneShaders.Lit);
+
+        _list.FindSetting(runtime);
+        var camera = _list.Camera ?? throw new InvalidOperationException("The scene has no running camera.");
+        _sky = camera.Background;
+        var transform = camera.Transform;
+        _view.Set(transform.Position, transform.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane,
+            new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        _list.Collect(runtime, _view.Sight);
+        new LitUniforms(_lit).Apply(_list, _view, _sky);
+    }
+
+    internal void Frame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(_sky.R * 255), (byte)(_sky.G * 255), (byte)(_sky.B * 255), (byte)255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+        Draw(_solids, _list.GroundSolids);
+        Draw(_solids, _list.Solids);
+        Draw(_coarseSolids, _list.CoarseSolids);
+        _lit.Draw(_disc, _list.Shadows);
+        _lit.Draw(_ring, _list.Rims);
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _solids.Concat(_coarseSolids).Append(_disc).Append(_ring)) Raylib.UnloadMesh(mesh);
+        _lit.Dispose();
+    }
+
+    private void Draw(Mesh[] meshes, InstanceBatch[] batches)
+    {
+        for (var i = 0; i < meshes.Length; i++) _lit.Draw(meshes[i], batches[i]);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sinkhole.Desktop;
+using Sinkhole.Platform;
+
+namespace Sinkhole.Bench.FrameTime;
+
+/// <summary>
+/// Frame time of the town with 3,000 props in a 1280×720 window: the whole game frame (engine
+/// step, gathering, drawing) against a bare raylib loop drawing the same meshes, in one run.
+/// Needs a screen; under a virtual one it measures the software rasterizer.
+/// </summary>
+internal static class FrameTimeBench
+{
+    private const int Props = 3000;
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int WarmUpFrames = 60;
+    private const int FramesPerRound = 40;
+    private const int Rounds = 9;
+    private const float FrameSeconds = 1f / 60f;
+
+    internal static void Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Sinkhole frame-time bench");
+        try
+        {
+            Measure();
+        }
+        finally
+        {
+            // Meshes and shaders are released above, while the window's context still exists.
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Measure()
+    {
+        using var runtime = new Runtime();
+        runtime.Scenes.Add(0, "Town", () => DemoScene.Town(Props));
+        runtime.Scenes.Load(0);
+        runtime.Step(FrameSeconds);
+
+        using var renderer = new SceneRenderer();
+        using var bare = new BareDrawLoop(runtime);
+        void GameFrame()
+        {
+            runtime.Step(FrameSeconds);
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime);
+            Raylib.EndDrawing();
+        }
+
+        for (var i = 0; i < WarmUpFrames; i++) { GameFrame(); bare.Frame(); }
+        Console.WriteLine($"Scene: demo town of {Props} props at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}; {Rounds} rounds of {FramesPerRound} frames, alternating");
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var ratios = new List<double>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            gameTimes.Add(MillisecondsPerFrame(GameFrame));
+            bareTimes.Add(MillisecondsPerFrame(bare.Frame));
+            ratios.Add(gameTimes[^1] / bareTimes[^1]);
+        }
+        Console.WriteLine($"Game frame (median):       {Stats.Median(gameTimes),8:F2} ms (target at most 16.7)");
+        Console.WriteLine($"Bare raylib loop (median): {Stats.Median(bareTimes),8:F2} ms");
+        Console.WriteLine($"Ratio game / bare:         {Stats.Median(ratios),8:F2} (median of per-round ratios; target at most 1.3)");
+    }
+
+    private static double MillisecondsPerFrame(Action frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < FramesPerRound; i++) frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerRound;
+    }
+}
