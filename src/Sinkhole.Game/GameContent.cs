@@ -1,0 +1,36 @@
+using Sinkhole.Game.Sounds;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Content;
+
+namespace Sinkhole.Game;
+
+/// <summary>The game's content files and the assets they name, and the scenes built from them.</summary>
+public static class GameContent
+{
+    /// <summary>The content directory shipped beside the program.</summary>
+    public static readonly string Directory = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>A loader for the content in <paramref name="directory"/> (the shipped content by default).</summary>
+    public static ContentLoader CreateLoader(string? directory = null) =>
+        new(new ComponentCatalog(typeof(Runtime).Assembly, typeof(GameContent).Assembly), Assets(), directory ?? Directory);
+
+    private static AssetLibrary Assets()
+    {
+        var assets = new AssetLibrary();
+        foreach (var (name, clip) in Sounds.Value) assets.Add(name, clip);
+        return assets;
+    }
+
+    // Synthesized once per run: every loader and every scene load shares the clips.
+    private static readonly Lazy<(string Name, AudioClip Clip)[]> Sounds = new(() =>
+    [
+        ("MenuMusic", SoundBank.MenuMusic()),
+        ("GameMusic", SoundBank.GameMusic()),
+        ("Click", SoundBank.Click()),
+        ("Swallow", SoundBank.Swallow()),
+        ("LevelUp", SoundBank.LevelUp()),
+        ("LevelComplete", SoundBank.LevelComplete()),
+        ("LevelFailed", SoundBank.LevelFailed()),
+    ]);
+}
