@@ -41,7 +41,19 @@ internal sealed class ValueReader(Func<string, SceneObject> findObject, Func<str
         throw new ContentProblem($"settings of type {type.Name} cannot be given in content");
     }
 
+    /// <summary>A member's name; for a set of flags, also a list of names, which are combined.</summary>
     private static object EnumValue(JsonElement value, Type type)
+    {
+        if (value.ValueKind == JsonValueKind.Array && type.IsDefined(typeof(FlagsAttribute), false))
+        {
+            var combined = 0L;
+            foreach (var item in value.EnumerateArray()) combined |= Convert.ToInt64(EnumMember(item, type));
+            return Enum.ToObject(type, combined);
+        }
+        return EnumMember(value, type);
+    }
+
+    private static object EnumMember(JsonElement value, Type type)
     {
         var names = Enum.GetNames(type);
         if (value.ValueKind == JsonValueKind.String && names.Contains(value.GetString()))

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Sinkhole.Platform;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace Sinkhole.Platform;
 public static class Existence
 {
     /// <summary>True when the component is set and not destroyed.</summary>
-    public static bool Exists(this Component? component) => component is not null && !component.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] this Component? component) => component is not null && !component.IsDestroyed;
 
     /// <summary>True when the object is set and not destroyed.</summary>
-    public static bool Exists(this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
 }

@@ -25,6 +25,9 @@ public sealed class SceneCatalog
         _entries.Add(new SceneEntry(buildIndex, name, build));
     }
 
+    /// <summary>True when a scene has this build index.</summary>
+    public bool Has(int buildIndex) => _entries.Exists(entry => entry.BuildIndex == buildIndex);
+
     /// <summary>Asks for the scene with this build index; the last request before the load wins.</summary>
     /// <exception cref="ArgumentException">No such scene.</exception>
     public void Load(int buildIndex) =>

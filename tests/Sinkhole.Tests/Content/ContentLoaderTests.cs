@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Content;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Tests.Core;
 
 namespace Sinkhole.Tests.Content;
@@ -54,6 +56,14 @@ public class ContentLoaderTests
         Assert.Same(ContentRig.Chime, gadget.Sound);
         Assert.Equal(12f, gadget.Range);
         Assert.Equal(new Color(0, 1, 0), Park.GetComponent<Glow>()!.Tint);
+    }
+
+    [Fact]
+    public void A_list_of_flag_names_combines_them()
+    {
+        var loader = new ContentLoader(new ComponentCatalog(typeof(RigidBody).Assembly), new AssetLibrary(), ContentRig.Fixtures);
+        var scene = loader.ParseScene("flags.json", """{ "objects": [{ "name": "Hole", "components": [{ "type": "RigidBody", "Locks": ["PositionY", "Rotation"] }] }] }""");
+        Assert.Equal(AxisLocks.PositionY | AxisLocks.Rotation, scene[0].GetComponent<RigidBody>()!.Locks);
     }
 
     [Fact]
