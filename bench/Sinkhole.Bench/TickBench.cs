@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sinkhole.Platform;
 
 namespace Sinkhole.Bench;
 
@@ -8,6 +9,7 @@ internal static class TickBench
     private const int WarmUpFrames = 400;
     private const int FramesPerRound = 500;
     private const int Rounds = 11;
+    private const int Loads = 7;
 
     internal static void Run()
     {
@@ -32,6 +34,22 @@ internal static class TickBench
         Console.WriteLine($"Bare physics world:        {Stats.Median(bareTimes),8:F1} µs per frame");
         Console.WriteLine($"Ratio engine / bare:       {Stats.Median(ratios),8:F2} (median of per-round ratios; target at most 1.5)");
         Console.WriteLine($"Allocated per frame:       {BytesPerFrame(engine.Frame),8:F1} bytes (target 0)");
+        Console.WriteLine($"Level load (median):       {LoadMilliseconds(),8:F1} ms ({TownScene.Town} from its file into a fresh runtime, to the end of its first frame; median of {Loads})");
+    }
+
+    private static double LoadMilliseconds()
+    {
+        var times = new List<double>();
+        // The first load also pays for compiling the loader; it is left out.
+        for (var load = 0; load <= Loads; load++)
+        {
+            using var runtime = new Runtime();
+            var start = Stopwatch.GetTimestamp();
+            TownScene.LoadTown(runtime);
+            runtime.Step(BenchLayout.Step);
+            if (load > 0) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return Stats.Median(times);
     }
 
     private static void Warm(Action frame)

@@ -6,13 +6,12 @@ using Sinkhole.Platform;
 namespace Sinkhole.Bench.FrameTime;
 
 /// <summary>
-/// Frame time of the town with 3,000 props in a 1280×720 window: the whole game frame (engine
-/// step, gathering, drawing) against a bare raylib loop drawing the same meshes, in one run.
+/// Frame time of the largest town in a 1280×720 window: the whole game frame (engine step,
+/// gathering, drawing) against a bare raylib loop drawing the same meshes, in one run.
 /// Needs a screen; under a virtual one it measures the software rasterizer.
 /// </summary>
 internal static class FrameTimeBench
 {
-    private const int Props = 3000;
     private const int Width = 1280;
     private const int Height = 720;
     private const int WarmUpFrames = 60;
@@ -38,8 +37,7 @@ internal static class FrameTimeBench
     private static void Measure()
     {
         using var runtime = new Runtime();
-        runtime.Scenes.Add(0, "Town", () => DemoScene.Town(Props));
-        runtime.Scenes.Load(0);
+        var props = TownScene.Load(runtime);
         runtime.Step(FrameSeconds);
 
         using var renderer = new SceneRenderer();
@@ -53,7 +51,7 @@ internal static class FrameTimeBench
         }
 
         for (var i = 0; i < WarmUpFrames; i++) { GameFrame(); bare.Frame(); }
-        Console.WriteLine($"Scene: demo town of {Props} props at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}; {Rounds} rounds of {FramesPerRound} frames, alternating");
+        Console.WriteLine($"Scene: {TownScene.Town} of {props} props at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}; {Rounds} rounds of {FramesPerRound} frames, alternating");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         var ratios = new List<double>();
