@@ -17,6 +17,7 @@ public static class CommandLine
           --offline           behave as if there were no network
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE (PNG) on exit
+          --scene N           start with the scene of build index N (1: a level)
           --autoplay          let a small bot play
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
@@ -38,8 +39,9 @@ public static class CommandLine
                 "--size" => WithSize(options, Value(args, ref i)),
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--offline" => options with { Offline = true },
-                "--frames" => options with { Frames = Positive(Value(args, ref i), arg) },
+                "--frames" => options with { Frames = WholeNumber(Value(args, ref i), arg, smallest: 1) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--scene" => options with { Scene = WholeNumber(Value(args, ref i), arg, smallest: 0) },
                 "--autoplay" => options with { Autoplay = true },
                 _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
             };
@@ -59,11 +61,11 @@ public static class CommandLine
     {
         var parts = size.Split('x', 'X');
         if (parts.Length != 2) throw new FormatException($"--size wants WIDTHxHEIGHT, not '{size}'");
-        return options with { Width = Positive(parts[0], "--size"), Height = Positive(parts[1], "--size") };
+        return options with { Width = WholeNumber(parts[0], "--size", smallest: 1), Height = WholeNumber(parts[1], "--size", smallest: 1) };
     }
 
-    private static int Positive(string text, string option) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+    private static int WholeNumber(string text, string option, int smallest) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= smallest
             ? value
-            : throw new FormatException($"{option} wants a positive whole number, not '{text}'");
+            : throw new FormatException($"{option} wants {(smallest > 0 ? "a positive whole number" : "a whole number of 0 or more")}, not '{text}'");
 }

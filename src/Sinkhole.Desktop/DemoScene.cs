@@ -35,8 +35,6 @@ internal static class DemoScene
     // Made once: the scene may load many times, the piece is the same.
     private static readonly Lazy<AudioClip> GameMusic = new(SoundBank.GameMusic);
 
-    internal static void Register(Runtime runtime) => runtime.Scenes.Add(0, "Demo", () => Town(DemoPropCount));
-
     /// <summary>
     /// A town of square blocks holding exactly <paramref name="props"/> props, with its ground,
     /// three holes, a camera and a sun. The player's hole starts at the world origin, a crossing.

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sinkhole.Game;
 using Sinkhole.Game.Autoplay;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
@@ -39,8 +40,8 @@ public sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer();
         _input = new DeviceInput(options.Autoplay ? new Autoplayer() : null);
         _interface = new InterfaceRenderer(_input.Stick);
-        DemoScene.Register(_runtime);
-        _runtime.Scenes.Load(0);
+        GameContent.RegisterScenes(_runtime, GameContent.CreateLoader());
+        _runtime.Scenes.Load(FirstScene());
     }
 
     /// <summary>Runs frames until the window closes or the frame limit is reached; returns the exit code.</summary>
@@ -69,6 +70,14 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         _log.Dispose();
+    }
+
+    private int FirstScene()
+    {
+        var asked = _options.Scene ?? GameContent.FirstScene;
+        if (_runtime.Scenes.Has(asked)) return asked;
+        _log.Error($"No scene has build index {asked}; starting with scene {GameContent.FirstScene}");
+        return GameContent.FirstScene;
     }
 
     private void OpenWindow()

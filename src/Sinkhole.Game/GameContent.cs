@@ -2,6 +2,7 @@ using Sinkhole.Game.Sounds;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Content;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game;
 
@@ -10,17 +11,6 @@ public static class GameContent
 {
     /// <summary>The content directory shipped beside the program.</summary>
     public static readonly string Directory = Path.Combine(AppContext.BaseDirectory, "content");
-
-    /// <summary>A loader for the content in <paramref name="directory"/> (the shipped content by default).</summary>
-    public static ContentLoader CreateLoader(string? directory = null) =>
-        new(new ComponentCatalog(typeof(Runtime).Assembly, typeof(GameContent).Assembly), Assets(), directory ?? Directory);
-
-    private static AssetLibrary Assets()
-    {
-        var assets = new AssetLibrary();
-        foreach (var (name, clip) in Sounds.Value) assets.Add(name, clip);
-        return assets;
-    }
 
     // Synthesized once per run: every loader and every scene load shares the clips.
     private static readonly Lazy<(string Name, AudioClip Clip)[]> Sounds = new(() =>
@@ -33,4 +23,27 @@ public static class GameContent
         ("LevelComplete", SoundBank.LevelComplete()),
         ("LevelFailed", SoundBank.LevelFailed()),
     ]);
+
+    /// <summary>Build index of the gameplay scene.</summary>
+    public const int GameplayScene = 1;
+
+    /// <summary>The scene a run starts with.</summary>
+    public const int FirstScene = GameplayScene;
+
+    /// <summary>Registers the game's scenes, built from the content of <paramref name="loader"/>.</summary>
+    public static void RegisterScenes(Runtime runtime, ContentLoader loader) =>
+        runtime.Scenes.Add(GameplayScene, "Gameplay", () => loader.LoadScene("scenes/gameplay.json"));
+
+    /// <summary>A loader for the content in <paramref name="directory"/> (the shipped content by default).</summary>
+    public static ContentLoader CreateLoader(string? directory = null) =>
+        new(new ComponentCatalog(typeof(Runtime).Assembly, typeof(GameContent).Assembly), Assets(), directory ?? Directory);
+
+    private static AssetLibrary Assets()
+    {
+        var assets = new AssetLibrary();
+        foreach (var (name, clip) in Sounds.Value) assets.Add(name, clip);
+        assets.Add("Rounded", new Sprite("Rounded"));
+        return assets;
+    }
+
 }

@@ -1,12 +1,15 @@
+using System.Numerics;
+using Sinkhole.Game.Hole;
 using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Autoplay;
 
 /// <summary>
-/// A bot that plays by itself through the same input a player uses: it keeps the joystick kit
-/// held in a slow, wandering sweep and every few seconds clicks the next shown button it finds,
-/// in turn, so every screen gets left sooner or later.
+/// A bot that plays by itself through the same input a player uses. In a level it steers the
+/// player's hole at the nearest object the hole can swallow; elsewhere it keeps the stick in a
+/// slow, wandering sweep. Every few seconds it clicks the next shown button in turn: a dialog's
+/// buttons first, and none of the level's own buttons while the hole is in play.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -16,32 +19,94 @@ public sealed class Autoplayer
     /// <summary>How far the bot pushes the stick, 0..1.</summary>
     public const float Push = 0.8f;
 
+    /// <summary>Seconds between two looks for the nearest prey.</summary>
+    private const float HuntInterval = 0.25f;
+
     private readonly List<Widget> _widgets = [];
     private readonly List<Button> _buttons = [];
     private float _seconds;
     private float _untilClick = ClickInterval;
+    private float _untilHunt;
     private int _clicks;
+    private SceneObject? _prey;
 
     /// <summary>Plays one frame of <paramref name="seconds"/>; call it before the runtime steps.</summary>
     public void Drive(Runtime runtime, float seconds)
     {
         _seconds += seconds;
-        var heading = Heading(_seconds);
-        runtime.Input.Joystick.Hold(Push * MathF.Sin(heading), Push * MathF.Cos(heading));
+        var hole = HoleInPlay(runtime);
+        var direction = hole is null ? Sweep(_seconds) : Hunt(runtime, hole, seconds);
+        runtime.Input.Joystick.Hold(Push * direction.X, Push * direction.Y);
         _untilClick -= seconds;
         if (_untilClick > 0f) return;
         _untilClick += ClickInterval;
-        ClickNextButton(runtime.Interface);
+        ClickNextButton(runtime.Interface, inPlay: hole is not null);
     }
 
-    /// <summary>The stick's direction after some seconds, clockwise from forward: a steady turn that now and then doubles back.</summary>
-    private static float Heading(float seconds) => 0.35f * seconds + 2.5f * MathF.Sin(0.21f * seconds);
+    private static CollisionFunctionality? HoleInPlay(Runtime runtime)
+    {
+        var hole = CollisionFunctionality.cf;
+        return hole.Exists() && hole.Owner.IsActiveInHierarchy && runtime.Clock.Scale > 0f ? hole : null;
+    }
 
-    private void ClickNextButton(UserInterface userInterface)
+    /// <summary>A steady turn that now and then doubles back, as (right, forward).</summary>
+    private static Vector2 Sweep(float seconds)
+    {
+        var heading = 0.35f * seconds + 2.5f * MathF.Sin(0.21f * seconds);
+        return new Vector2(MathF.Sin(heading), MathF.Cos(heading));
+    }
+
+    private Vector2 Hunt(Runtime runtime, CollisionFunctionality hole, float seconds)
+    {
+        _untilHunt -= seconds;
+        if (_untilHunt <= 0f || !IsPrey(_prey, hole))
+        {
+            _untilHunt = HuntInterval;
+            _prey = NearestPrey(runtime, hole);
+        }
+        if (_prey is null) return Sweep(_seconds);
+        var offset = _prey.Transform.Position - hole.Transform.Position;
+        var flat = new Vector2(offset.X, offset.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
+    }
+
+    private static SceneObject? NearestPrey(Runtime runtime, CollisionFunctionality hole)
+    {
+        SceneObject? nearest = null;
+        var best = float.MaxValue;
+        var from = hole.Transform.Position;
+        foreach (var edible in EdibleTag.ForPlayer)
+        {
+            if (!edible.IsEdibleAt(hole.scoreCounter)) continue;
+            foreach (var candidate in runtime.FindActiveByTag(edible.Tag))
+            {
+                var distance = Vector3.DistanceSquared(candidate.Transform.Position, from);
+                if (distance >= best || !IsPrey(candidate, hole)) continue;
+                (nearest, best) = (candidate, distance);
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Still standing in the town: not destroyed, active and not already in the hole.</summary>
+    private static bool IsPrey(SceneObject? candidate, CollisionFunctionality hole) =>
+        candidate.Exists() && candidate.IsActiveInHierarchy && !candidate.Transform.IsWithin(hole.Transform);
+
+    private void ClickNextButton(UserInterface userInterface, bool inPlay)
     {
         FindShownButtons(userInterface);
+        var inDialogs = _buttons.Count(IsInDialog);
+        if (inDialogs > 0) _buttons.RemoveAll(button => !IsInDialog(button));
+        else if (inPlay) _buttons.Clear();
         if (_buttons.Count > 0) userInterface.Click(_buttons[_clicks++ % _buttons.Count]);
         _buttons.Clear();
+    }
+
+    private static bool IsInDialog(Button button)
+    {
+        for (var node = button.Transform; node is not null; node = node.Parent)
+            if (node.Owner.GetComponent<Panel>() is not null) return true;
+        return false;
     }
 
     private void FindShownButtons(UserInterface userInterface)

@@ -44,9 +44,15 @@ public sealed class Clock
     /// <summary>Most physics steps run in one frame; game time beyond them is dropped, so a long stall does not snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 5;
 
+    /// <summary>
+    /// The longest a frame counts for: a longer one (a stall while a level loads, a window being
+    /// dragged) counts as this long, so game time never leaps ahead of what the player saw.
+    /// </summary>
+    public float MaxFrameTime { get; set; } = 1f / 3f;
+
     internal void BeginFrame(float realSeconds)
     {
-        UnscaledFrameTime = Math.Max(0f, realSeconds);
+        UnscaledFrameTime = Math.Clamp(realSeconds, 0f, MaxFrameTime);
         FrameTime = UnscaledFrameTime * _scale;
         UnscaledTime += UnscaledFrameTime;
         Time += FrameTime;

@@ -82,13 +82,15 @@ public class SequenceAndTimeTests
     }
 
     [Fact]
-    public void A_long_stall_runs_a_bounded_number_of_physics_steps()
+    public void A_long_stall_counts_as_the_longest_frame_and_runs_a_bounded_number_of_physics_steps()
     {
         using var runtime = Rigs.NewRuntime();
         var counter = runtime.CreateObject("counter").AddComponent<Scripted>();
 
         runtime.Step(10f);
 
+        Assert.Equal(runtime.Clock.MaxFrameTime, runtime.Clock.FrameTime);
+        Assert.Equal(runtime.Clock.MaxFrameTime, runtime.Clock.Time, 5);
         Assert.Equal(runtime.Clock.MaxPhysicsStepsPerFrame, counter.PhysicsSteps);
     }
 

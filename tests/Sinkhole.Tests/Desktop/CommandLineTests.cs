@@ -16,12 +16,12 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(["--fullscreen", "--size", "800x600", "--data-dir", "/tmp/x y", "--offline",
-                                         "--frames", "300", "--screenshot", "shot.png", "--autoplay"]);
+                                         "--frames", "300", "--screenshot", "shot.png", "--scene", "0", "--autoplay"]);
 
         Assert.Equal(new DesktopOptions
         {
             Fullscreen = true, Width = 800, Height = 600, DataDirectory = "/tmp/x y", Offline = true,
-            Frames = 300, Screenshot = "shot.png", Autoplay = true,
+            Frames = 300, Screenshot = "shot.png", Scene = 0, Autoplay = true,
         }, options);
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);
         Assert.True(CommandLine.Parse(["--help"]).Help);
@@ -34,6 +34,7 @@ public class CommandLineTests
     [InlineData("--frames wants a positive whole number, not '-5'", "--frames", "-5")]
     [InlineData("--size wants WIDTHxHEIGHT, not '800'", "--size", "800")]
     [InlineData("--size wants a positive whole number, not 'wide'", "--size", "widex600")]
+    [InlineData("--scene wants a whole number of 0 or more, not '-1'", "--scene", "-1")]
     [InlineData("--data-dir needs a value", "--data-dir", "--offline")]
     public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
     {

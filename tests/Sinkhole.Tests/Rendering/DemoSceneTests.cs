@@ -12,7 +12,7 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        DemoScene.Register(_runtime);
+        _runtime.Scenes.Add(0, "Demo", () => DemoScene.Town(DemoScene.DemoPropCount));
         _runtime.Scenes.Load(0);
         _runtime.Step(0.02f);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Desktop.Rendering;
+using Sinkhole.Game;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Rendering;
 
@@ -149,7 +150,14 @@ public sealed class DrawListTests : IDisposable
     [Fact]
     public void Gathering_a_steady_scene_allocates_nothing()
     {
-        foreach (var scene in Sinkhole.Desktop.DemoScene.Town(200)) _rig.Runtime.Place(scene);
+        var loader = GameContent.CreateLoader();
+        _rig.Runtime.Place(Runtime.CopyOf(loader.Template("Town0")));
+        for (var i = 0; i < 3; i++)
+        {
+            var hole = _rig.Runtime.Spawn(loader.Template("Hole Sky"), new Vector3(4f * i, 0f, 0f), Quaternion.Identity);
+            hole.GetComponent<NameLabel>()!.Text = $"Hole {i}";
+            hole.SetActive(true);
+        }
         _rig.Collect();
 
         Assert.Equal(0, Allocations.Steady(() => _rig.Collect()));

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Sinkhole.Game.Level;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Physics;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Hole;
+
+/// <summary>
+/// The player's hole: swallows what it touches when its score allows, fills the growth gauge,
+/// grows when the gauge is full, zooms the camera out at size thresholds and stops at its
+/// largest size. Every score change goes to the live standings board.
+/// </summary>
+public sealed class CollisionFunctionality : Component
+{
+    private const float GaugeStep = 0.2f;
+    private const float GrowthRequestAbove = 0.9f;
+    private const float SwallowedShrink = 0.6f;
+    private const float SwallowedLifetime = 10f;
+    private const float GrowthStep = 0.2f;
+    private const float ZoomOutDegrees = 20f;
+    private const float ZoomThresholdStep = 0.4f;
+
+    /// <summary>Carries every swallowed object.</summary>
+    public SceneObject parentSet = null!;
+
+    /// <summary>Growth request, taken up by the next physics step.</summary>
+    public bool IncreaseSize;
+
+    /// <summary>Camera zoom-out threshold, compared on x.</summary>
+    public Vector3 maxScale;
+
+    /// <summary>The hole's largest local scale, compared on x.</summary>
+    public Vector3 MaxPossibleSize;
+
+    /// <summary>The growth gauge.</summary>
+    public Image Size = null!;
+
+    /// <summary>The player's score in this level; it decides what is edible.</summary>
+    public int scoreCounter;
+
+    /// <summary>The hole of the running level.</summary>
+    public static CollisionFunctionality? cf;
+
+    /// <summary>The player's name, the key of its rows on the boards.</summary>
+    public string PlayerName = "";
+
+    /// <summary>The name shown over the hole.</summary>
+    public NameLabel nameShow = null!;
+
+    /// <summary>The source for one-shot sounds: the level controller's.</summary>
+    public AudioSource Sounds = null!;
+
+    public AudioClip levelUp = null!;
+    public AudioClip Consume = null!;
+
+    protected override void OnStart()
+    {
+        if (!cf.Exists()) cf = this;
+        var controller = GameplayScript_Handler.gsh!;
+        scoreCounter = controller.Playercounter;
+        PlayerName = controller.PlayerName;
+        nameShow.Text = PlayerName;
+        Sounds = controller.Sounds;
+        controller.AddAndDisplay(PlayerName, 0);
+    }
+
+    protected override void OnContact(Contact contact) => Swallow(contact.OtherObject, contact.Other);
+
+    protected override void OnPhysicsStep()
+    {
+        if (!IncreaseSize) return;
+        Size.FillAmount = 0f;
+        Transform.LocalScale += new Vector3(GrowthStep);
+        CubeController.CC!.Arrow.Transform.LocalScale = Vector3.One;
+        IncreaseSize = false;
+        if (Transform.LocalScale.X < maxScale.X) return;
+        GameplayScript_Handler.gsh!.cam.FieldOfView += ZoomOutDegrees;
+        maxScale += new Vector3(ZoomThresholdStep);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Transform.LocalScale.X < MaxPossibleSize.X) return;
+        Transform.LocalScale = MaxPossibleSize;
+        IncreaseSize = false;
+        Size.FillAmount = 0f;
+        Runtime.Log.Info("MAxSizeAchieved");
+    }
+
+    /// <summary>Reports the player's final score to the final standings board.</summary>
+    public void completeScore() => GameplayScript_Handler.gsh!.AddAndDisplayComeplete(PlayerName, scoreCounter);
+
+    /// <summary>After a revive without the video: the board row restarts at 0, the score stays.</summary>
+    public void ResetPlayer()
+    {
+        var controller = GameplayScript_Handler.gsh!;
+        controller.removeName(PlayerName);
+        controller.AddAndDisplay(PlayerName, 0);
+        Size.FillAmount = 0f;
+    }
+
+    private void Swallow(SceneObject prey, Collider touched)
+    {
+        if (EdibleTag.Find(EdibleTag.ForPlayer, prey.Tag) is not { } edible || !edible.IsEdibleAt(scoreCounter)) return;
+        scoreCounter += edible.Points;
+        Size.FillAmount += GaugeStep;
+        prey.Transform.LocalScale -= new Vector3(SwallowedShrink);
+        Runtime.Destroy(prey, SwallowedLifetime);
+        if (Size.FillAmount > GrowthRequestAbove) RequestGrowth();
+        prey.GetComponent<RigidBody>()?.Remove();
+        touched.Enabled = false;
+        prey.Transform.SetParent(parentSet.Transform, keepWorldPlacement: true);
+        var controller = GameplayScript_Handler.gsh!;
+        controller.AddAndDisplay(PlayerName, edible.Points);
+        // The points text would otherwise read 0 all level long.
+        controller.Points.Text = scoreCounter.ToString(CultureInfo.InvariantCulture);
+        Sounds.PlayOver(Consume);
+    }
+
+    private void RequestGrowth()
+    {
+        IncreaseSize = true;
+        // Re-hung on the hole, keeping its place in the world both times.
+        parentSet.Transform.SetParent(null, keepWorldPlacement: true);
+        parentSet.Transform.SetParent(Transform, keepWorldPlacement: true);
+        Sounds.PlayOver(levelUp);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Sinkhole.Game.Hole;
+
+/// <summary>A tag the player's hole can swallow, what it scores, and the score it needs.</summary>
+/// <param name="Tag">The object tag.</param>
+/// <param name="Points">Points earned by the swallow.</param>
+/// <param name="Above">The score must be strictly greater than this; null when it is always edible.</param>
+internal readonly record struct EdibleTag(string Tag, int Points, int? Above)
+{
+    /// <summary>The player's scoring table, in the order it is searched.</summary>
+    internal static readonly EdibleTag[] ForPlayer =
+    [
+        new("box", 3, null),
+        new("car", 6, 40),
+        new("tree", 8, 60),
+        new("trash", 4, null),
+        new("container", 10, 100),
+        new("smalllight", 12, 110),
+        new("house", 20, 300),
+    ];
+
+    internal bool IsEdibleAt(int score) => Above is not { } threshold || score > threshold;
+
+    /// <summary>The first entry for <paramref name="tag"/> in <paramref name="table"/>, or null.</summary>
+    internal static EdibleTag? Find(EdibleTag[] table, string tag)
+    {
+        foreach (var entry in table)
+            if (entry.Tag == tag) return entry;
+        return null;
+    }
+}

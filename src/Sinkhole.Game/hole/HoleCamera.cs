@@ -1,0 +1,30 @@
+using System.Numerics;
+using Sinkhole.Platform;
+
+namespace Sinkhole.Game.Hole;
+
+/// <summary>
+/// Keeps the camera on the player's hole from a fixed angle, backing off as the hole grows so
+/// the hole keeps its share of the screen. The field of view is left to the hole's zoom-outs.
+/// </summary>
+public sealed class HoleCamera : Component
+{
+    /// <summary>Where the camera sits relative to a hole of scale 1.</summary>
+    public Vector3 Offset = new(0f, 14f, -12f);
+
+    /// <summary>How much of the hole's growth the distance follows: 0 none, 1 all of it.</summary>
+    public float FollowGrowth = 0.6f;
+
+    /// <summary>True while something else (a cut-scene) has the camera.</summary>
+    public bool IsHeld;
+
+    protected override void OnLateFrame()
+    {
+        var hole = CollisionFunctionality.cf;
+        if (IsHeld || !hole.Exists() || !hole.Owner.IsActiveInHierarchy) return;
+        var target = hole.Transform;
+        var distance = 1f + (target.LocalScale.X - 1f) * FollowGrowth;
+        Transform.Position = target.Position + Offset * distance;
+        Transform.LookAlong(-Offset);
+    }
+}

@@ -1,0 +1,161 @@
+using Sinkhole.Platform;
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Level;
+
+/// <summary>
+/// The level controller: starts the chosen level, runs the loading screen, then the level's
+/// cut-scene or the objective dialog, and owns the level's screens, texts and boards.
+/// </summary>
+public sealed partial class GameplayScript_Handler : Component
+{
+    /// <summary>The controller of the running gameplay scene.</summary>
+    public static GameplayScript_Handler? gsh;
+
+    /// <summary>One template per level, by level index; each root carries a level model.</summary>
+    public SceneObject[] Levels = [];
+
+    /// <summary>The on-screen gameplay buttons, hidden and shown together.</summary>
+    public SceneObject[] gpButtons = [];
+
+    public SceneObject loadingScreen = null!;
+
+    /// <summary>Seconds the loading screen stays up at start.</summary>
+    public float loadingScreenDisplayTime;
+
+    public SceneObject objDialoug = null!;
+    public Label objText = null!;
+    public SceneObject skipCutScene = null!;
+
+    /// <summary>The player's points text.</summary>
+    public Label Points = null!;
+
+    /// <summary>The points texts of the three rivals, and their starting points.</summary>
+    public Label EnemeyPoint1 = null!;
+    public Label EnemeyPoint2 = null!;
+    public Label EnemeyPoint3 = null!;
+    public int EnemeyCounter1;
+    public int EnemeyCounter2;
+    public int EnemeyCounter3;
+
+    /// <summary>The source the holes play their one-shot sounds on.</summary>
+    public AudioSource Sounds = null!;
+
+    /// <summary>The gameplay camera.</summary>
+    public Camera cam = null!;
+
+    /// <summary>Copied where a hole is swallowed.</summary>
+    public SceneObject Dead1 = null!;
+    public SceneObject Dead2 = null!;
+    public SceneObject Dead3 = null!;
+    public SceneObject Dead4 = null!;
+    public SceneObject Dead5 = null!;
+
+    /// <summary>The clock text of the level's timer.</summary>
+    public Label timerText = null!;
+
+    /// <summary>The revive offer and the gauge of its countdown.</summary>
+    public SceneObject rewardedAd = null!;
+    public Image spinnerImage = null!;
+
+    public SceneObject pauseScreen = null!;
+    public SceneObject failedScreen = null!;
+    public SceneObject completeScreen = null!;
+    public Label totalCoinsEarned = null!;
+    public Label totalStarsEarned = null!;
+
+    /// <summary>0-based index of the level being played.</summary>
+    public int selectedLevel;
+
+    /// <summary>The model of the placed level copy.</summary>
+    public LevelModel_Handler currentLevelModel = null!;
+
+    /// <summary>Set once the objective dialog has been shown in this level.</summary>
+    public bool primaryObjectives;
+
+    /// <summary>The player's starting points.</summary>
+    public int Playercounter;
+
+    /// <summary>The player's name, the key of the player's rows on the boards.</summary>
+    public string PlayerName = "";
+
+    protected override void OnCreate()
+    {
+        Runtime.Clock.Scale = 1f;
+        if (!gsh.Exists()) gsh = this;
+        hideButtons();
+    }
+
+    protected override void OnStart()
+    {
+        var preferences = Runtime.Preferences;
+        selectedLevel = preferences.GetInt("SelectedLevel", 0);
+        if (preferences.GetInt("ComingFromGP", 0) == 0) preferences.SetInt("ComingFromGP", 1);
+        spawnLevel(selectedLevel);
+        StartSequence(loadingScreenHandler());
+        Playercounter = 0;
+        Points.Text = "0";
+        PlayerName = preferences.GetText("playername", "");
+    }
+
+    /// <summary>Places a copy of level <paramref name="temp"/> where the controller stands.</summary>
+    public void spawnLevel(int temp)
+    {
+        var copy = Runtime.Spawn(Levels[temp], Transform.Position, Transform.Rotation);
+        currentLevelModel = copy.GetComponent<LevelModel_Handler>()!;
+    }
+
+    public LevelModel_Handler returnLevelModelHandler() => currentLevelModel;
+
+    /// <summary>Shows the objective dialog, once per level; play freezes until <see cref="OkB"/>.</summary>
+    public void ObjectiveDialoug()
+    {
+        if (primaryObjectives) return;
+        primaryObjectives = true;
+        ShowObjective();
+    }
+
+    /// <summary>Shows the objective dialog again, whenever asked.</summary>
+    public void infoDialoug() => ShowObjective();
+
+    /// <summary>The objective dialog's button: play runs again.</summary>
+    public void OkB() => Runtime.Clock.Scale = 1f;
+
+    /// <summary>Marks the cut-scene skipped; the skip button also runs the model's skip handler.</summary>
+    public void skipButtonPressed() => currentLevelModel.skipCutScene = true;
+
+    public void hideButtons()
+    {
+        foreach (var button in gpButtons) button.SetActive(false);
+    }
+
+    public void showButtons()
+    {
+        foreach (var button in gpButtons) button.SetActive(true);
+    }
+
+    private void ShowObjective()
+    {
+        objDialoug.SetActive(true);
+        objText.Text = currentLevelModel.primaryObjective;
+        Runtime.Clock.Scale = 0f;
+    }
+
+    private IEnumerator<Wait> loadingScreenHandler()
+    {
+        loadingScreen.SetActive(true);
+        yield return Wait.Seconds(loadingScreenDisplayTime);
+        loadingScreen.SetActive(false);
+        if (!currentLevelModel.containsCutScene)
+        {
+            ObjectiveDialoug();
+            yield break;
+        }
+        hideButtons();
+        currentLevelModel.cutSceneCalled();
+        yield return Wait.Seconds(currentLevelModel.cutSceneDuration * 0.5f);
+        skipCutScene.SetActive(true);
+    }
+}

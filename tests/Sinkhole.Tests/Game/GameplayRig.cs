@@ -1,0 +1,72 @@
+using System.Numerics;
+using Sinkhole.Game;
+using Sinkhole.Game.Hole;
+using Sinkhole.Game.Level;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Content;
+using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Physics;
+
+namespace Sinkhole.Tests.Game;
+
+/// <summary>The real gameplay scene and content, headless, started on a chosen level and character.</summary>
+internal sealed class GameplayRig : IDisposable
+{
+    // One loader for every rig: its files are parsed and its templates built once.
+    private static readonly Lazy<ContentLoader> Loader = new(() => GameContent.CreateLoader());
+
+    /// <param name="character">The stored character; none is stored when null.</param>
+    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya")
+    {
+        Host = new HeadlessHost(new HostOptions { AudioBackend = Sound });
+        var preferences = Runtime.Preferences;
+        preferences.SetInt("SelectedLevel", level);
+        if (character is { } chosen) preferences.SetInt("currentSelectedPlayer", chosen);
+        preferences.SetText("playername", playerName);
+        GameContent.RegisterScenes(Runtime, Loader.Value);
+        Runtime.Scenes.Load(GameContent.GameplayScene);
+        Frames(2);
+    }
+
+    internal HeadlessHost Host { get; }
+
+    internal RecordingAudioBackend Sound { get; } = new();
+
+    internal Runtime Runtime => Host.Runtime;
+
+    internal static GameplayScript_Handler Controller => GameplayScript_Handler.gsh!;
+
+    internal static LevelModel_Handler Model => LevelModel_Handler.lvl!;
+
+    internal static CollisionFunctionality Hole => CollisionFunctionality.cf!;
+
+    internal void Frames(int count) => Host.Frames(count);
+
+    internal void RunFor(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Runs until the loading screen has gone down.</summary>
+    internal void FinishLoading() => RunFor(Controller.loadingScreenDisplayTime + 0.05f);
+
+    /// <summary>Loads, confirms the objective dialog and runs a frame of play.</summary>
+    internal GameplayRig Playing()
+    {
+        FinishLoading();
+        Assert.True(Host.Click("Play"));
+        Frames(1);
+        return this;
+    }
+
+    /// <summary>Places a copy of a content template where the hole would touch it in the next physics step.</summary>
+    internal SceneObject Touching(string template, float angle = 0f)
+    {
+        var hole = Hole.Transform;
+        var reach = 0.95f * hole.LocalScale.X + 0.1f;
+        var at = hole.Position + reach * new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+        // A hole standing still sleeps, and two sleeping bodies never meet.
+        Hole.Owner.GetComponent<RigidBody>()!.WakeUp();
+        return Runtime.Spawn(Loader.Value.Template(template), at with { Y = 0f }, Quaternion.Identity);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
