@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Sinkhole.Game.Towns;
 
 /// <summary>
-/// The streets of a town: a square grid of them round blocks of one size, centred on the origin,
+/// The streets of a town: a grid of them round square blocks of one size, centred on the origin,
 /// with a street along every edge. Street lines are numbered from the west (X) and the south (Z).
 /// </summary>
 public sealed class StreetGrid
