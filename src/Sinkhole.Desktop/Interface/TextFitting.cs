@@ -3,15 +3,15 @@ using System.Globalization;
 namespace Sinkhole.Desktop.Interface;
 
 /// <summary>
-/// Cuts text to a box: each line to a width, the lines to a count, marking every cut with an
-/// ellipsis. Cuts fall between whole characters as a reader sees them, never inside an emoji
+/// Fits text to a box: lines wrap between words to a width, a word wider than the box is cut,
+/// and the lines are cut to a count, marking every cut with an ellipsis. Cuts fall between whole characters as a reader sees them, never inside an emoji
 /// or between a letter and its accent.
 /// </summary>
 internal static class TextFitting
 {
     internal const string Ellipsis = "…";
 
-    /// <summary>The lines of <paramref name="text"/> (split at line feeds) as they fit the box.</summary>
+    /// <summary>The lines of <paramref name="text"/> (split at line feeds, then wrapped) as they fit the box.</summary>
     /// <param name="text">The text.</param>
     /// <param name="maxWidth">The widest a line may be, in the units of <paramref name="measure"/>.</param>
     /// <param name="maxLines">How many lines fit; the last one kept ends with the ellipsis when lines were dropped.</param>
@@ -19,7 +19,7 @@ internal static class TextFitting
     /// <param name="ellipsis">The mark of a cut.</param>
     internal static string[] Fit(string text, float maxWidth, int maxLines, Func<string, float> measure, string ellipsis = Ellipsis)
     {
-        var lines = text.Split('\n');
+        var lines = text.Split('\n').SelectMany(paragraph => Wrap(paragraph, maxWidth, measure)).ToArray();
         var kept = Math.Min(lines.Length, Math.Max(1, maxLines));
         var fitted = new string[kept];
         for (var i = 0; i < kept; i++)
@@ -53,6 +53,29 @@ internal static class TextFitting
             else longestAllowed = middle - 1;
         }
         return Cut(line, ends[longest], ellipsis);
+    }
+
+    /// <summary>The paragraph broken between words into lines no wider than <paramref name="maxWidth"/> where the words allow.</summary>
+    private static IEnumerable<string> Wrap(string paragraph, float maxWidth, Func<string, float> measure)
+    {
+        if (measure(paragraph) <= maxWidth)
+        {
+            yield return paragraph;
+            yield break;
+        }
+        var line = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length == 0 || measure(longer) <= maxWidth)
+            {
+                line = longer;
+                continue;
+            }
+            yield return line;
+            line = word;
+        }
+        yield return line;
     }
 
     private static string Cut(string line, int length, string ellipsis) => line[..length].TrimEnd() + ellipsis;

@@ -49,6 +49,14 @@ public sealed class TextFittingTests
     }
 
     [Fact]
+    public void Lines_wrap_between_words_and_a_word_wider_than_the_box_is_cut()
+    {
+        Assert.Equal(["The big city", "swallows all"], TextFitting.Fit("The big city swallows all", 12f, maxLines: 3, Characters));
+        Assert.Equal(["Enormous…", "hole"], TextFitting.Fit("Enormousness hole", 9f, maxLines: 3, Characters));
+        Assert.Equal(["The big…"], TextFitting.Fit("The big city", 8f, maxLines: 1, Characters));
+    }
+
+    [Fact]
     public void The_cache_measures_a_text_once_per_box_and_then_neither_measures_nor_allocates()
     {
         var measured = 0;
