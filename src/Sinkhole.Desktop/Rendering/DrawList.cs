@@ -139,7 +139,7 @@ internal sealed class DrawList
                     AddPit(pit);
                     break;
                 case NameLabel label when label.Text.Length > 0:
-                    _labels.Add(new LabelDraw(transform.Position + Vector3.UnitY * label.Height, label.Text, label.Color));
+                    _labels.Add(new LabelDraw(transform.Position + Vector3.UnitY * (label.Height * transform.WorldScale.Y), label.Text, label.Color));
                     break;
             }
         }

@@ -9,6 +9,6 @@ public sealed class NameLabel : Component
     /// <summary>Colour of the words.</summary>
     public Color Color = Color.White;
 
-    /// <summary>How far above the object's origin the label floats, in world units.</summary>
+    /// <summary>How far above the object's origin the label floats, in the object's own units, so it rises as the object grows.</summary>
     public float Height = 2f;
 }

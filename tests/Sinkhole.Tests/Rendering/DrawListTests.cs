@@ -123,7 +123,7 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(pit.RimColor, rimColor);
         Assert.Equal(1, list.CutGround[(int)Primitive.Plane].Count);
         Assert.Equal(0f, RenderRig.Unpack(list.CutGround[(int)Primitive.Plane], 0).World.M43);
-        Assert.Equal(new Vector3(3, 2, 1), Assert.Single(list.Labels).Anchor);
+        Assert.Equal(new Vector3(3, 4, 1), Assert.Single(list.Labels).Anchor);
     }
 
     [Fact]
