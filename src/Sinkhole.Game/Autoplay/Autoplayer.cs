@@ -8,7 +8,7 @@ namespace Sinkhole.Game.Autoplay;
 /// <summary>
 /// A bot that plays by itself through the same input a player uses. In a level it steers the
 /// player's hole at the nearest object the hole can swallow; elsewhere it keeps the stick in a
-/// slow, wandering sweep. Every few seconds it clicks the next shown button in turn: a dialog's
+/// slow, wandering sweep. Prey it cannot get closer to is given up for a while. Every few seconds it clicks the next shown button in turn: a dialog's
 /// buttons first, and none of the level's own buttons while the hole is in play.
 /// </summary>
 public sealed class Autoplayer
@@ -22,6 +22,12 @@ public sealed class Autoplayer
     /// <summary>Seconds between two looks for the nearest prey.</summary>
     private const float HuntInterval = 0.25f;
 
+    /// <summary>Seconds the hole may push at one prey without getting closer before the bot gives it up.</summary>
+    private const float PatienceSeconds = 1.5f;
+
+    /// <summary>Seconds after which given-up prey is worth another try.</summary>
+    private const float ForgetSeconds = 20f;
+
     private readonly List<Widget> _widgets = [];
     private readonly List<Button> _buttons = [];
     private float _seconds;
@@ -29,6 +35,10 @@ public sealed class Autoplayer
     private float _untilHunt;
     private int _clicks;
     private SceneObject? _prey;
+    private float _closest;
+    private float _sinceCloser;
+    private float _untilForget = ForgetSeconds;
+    private readonly HashSet<SceneObject> _givenUp = [];
 
     /// <summary>Plays one frame of <paramref name="seconds"/>; call it before the runtime steps.</summary>
     public void Drive(Runtime runtime, float seconds)
@@ -58,19 +68,45 @@ public sealed class Autoplayer
 
     private Vector2 Hunt(Runtime runtime, CollisionFunctionality hole, float seconds)
     {
+        ForgetNowAndThen(seconds);
         _untilHunt -= seconds;
         if (_untilHunt <= 0f || !IsPrey(_prey, hole))
         {
             _untilHunt = HuntInterval;
-            _prey = NearestPrey(runtime, hole);
+            Chase(NearestPrey(runtime, hole));
         }
         if (_prey is null) return Sweep(_seconds);
         var offset = _prey.Transform.Position - hole.Transform.Position;
         var flat = new Vector2(offset.X, offset.Z);
+        GiveUpWhenStuck(flat.Length(), seconds);
         return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
     }
 
-    private static SceneObject? NearestPrey(Runtime runtime, CollisionFunctionality hole)
+    private void Chase(SceneObject? prey)
+    {
+        if (prey == _prey) return;
+        (_prey, _closest, _sinceCloser) = (prey, float.MaxValue, 0f);
+    }
+
+    /// <summary>Something in the way (a tree, a house too big to swallow) keeps the hole from its prey: try another.</summary>
+    private void GiveUpWhenStuck(float distance, float seconds)
+    {
+        if (distance < _closest - 0.1f) (_closest, _sinceCloser) = (distance, 0f);
+        else _sinceCloser += seconds;
+        if (_sinceCloser < PatienceSeconds || _prey is null) return;
+        _givenUp.Add(_prey);
+        _prey = null;
+    }
+
+    private void ForgetNowAndThen(float seconds)
+    {
+        _untilForget -= seconds;
+        if (_untilForget > 0f) return;
+        _untilForget = ForgetSeconds;
+        _givenUp.Clear();
+    }
+
+    private SceneObject? NearestPrey(Runtime runtime, CollisionFunctionality hole)
     {
         SceneObject? nearest = null;
         var best = float.MaxValue;
@@ -81,7 +117,7 @@ public sealed class Autoplayer
             foreach (var candidate in runtime.FindActiveByTag(edible.Tag))
             {
                 var distance = Vector3.DistanceSquared(candidate.Transform.Position, from);
-                if (distance >= best || !IsPrey(candidate, hole)) continue;
+                if (distance >= best || !IsPrey(candidate, hole) || _givenUp.Contains(candidate)) continue;
                 (nearest, best) = (candidate, distance);
             }
         }
