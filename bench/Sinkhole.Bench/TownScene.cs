@@ -1,54 +1,41 @@
-using System.Numerics;
-using Sinkhole.Desktop.Demo;
 using Sinkhole.Game;
+using Sinkhole.Game.Level;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Bench;
 
-/// <summary>The largest town as a level would show it: the town, a hole at the origin, a camera raised behind the hole, and a sun.</summary>
+/// <summary>The largest town, on its own or as its level shows it in play.</summary>
 internal static class TownScene
 {
     internal const string Town = "Town4";
 
+    private const int LargestLevel = 4;
+    private const float FrameSeconds = 1f / 60f;
+
     /// <summary>Places a fresh copy of the town, built by a new loader from its file, into <paramref name="runtime"/>.</summary>
     internal static SceneObject LoadTown(Runtime runtime) => runtime.Place(Runtime.CopyOf(GameContent.CreateLoader().Template(Town)));
 
-    /// <summary>The town with its hole, camera and sun; gives the number of props.</summary>
+    /// <summary>
+    /// The gameplay scene on the largest level, past its loading screen, cut-scene and objective
+    /// dialog, with the hole in play; gives the number of props.
+    /// </summary>
     internal static int Load(Runtime runtime)
     {
-        var town = LoadTown(runtime);
-        var hole = runtime.Place(Hole());
-        runtime.Place(ViewOf(hole.Transform));
-        runtime.Place(Sunlight());
-        return town.Transform.Find("Props")!.Children.Count;
+        runtime.Preferences.SetInt("SelectedLevel", LargestLevel);
+        GameContent.RegisterScenes(runtime, GameContent.CreateLoader());
+        runtime.Scenes.Load(GameContent.GameplayScene);
+        var controller = Run(runtime, seconds: 0.1f);
+        Run(runtime, controller.loadingScreenDisplayTime + 0.1f);
+        LevelModel_Handler.lvl!.skipCutSceneHandler();
+        controller.objDialoug.GetComponent<Panel>()!.Hide();
+        controller.OkB();
+        return runtime.FindObject("Town")!.Transform.Find("Props")!.Children.Count;
     }
 
-    private static SceneObject Hole()
+    private static GameplayScript_Handler Run(Runtime runtime, float seconds)
     {
-        var hole = new SceneObject("Player Hole");
-        var pit = hole.AddComponent<Pit>();
-        pit.Radius = 1f;
-        pit.RimColor = Color.FromHex("#34D5FF");
-        return hole;
-    }
-
-    private static SceneObject ViewOf(Transform target)
-    {
-        var view = new SceneObject("Camera");
-        var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarPlane = 240f;
-        camera.Background = Color.FromHex("#8CCBF0");
-        view.AddComponent<DemoCameraRig>().Target = target;
-        return view;
-    }
-
-    private static SceneObject Sunlight()
-    {
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Sun>();
-        sun.Transform.LookAlong(new Vector3(-0.5f, -1f, 0.55f));
-        return sun;
+        for (var elapsed = 0f; elapsed < seconds; elapsed += FrameSeconds) runtime.Step(FrameSeconds);
+        return GameplayScript_Handler.gsh!;
     }
 }

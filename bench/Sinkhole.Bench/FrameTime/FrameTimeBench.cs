@@ -6,7 +6,7 @@ using Sinkhole.Platform;
 namespace Sinkhole.Bench.FrameTime;
 
 /// <summary>
-/// Frame time of the largest town in a 1280×720 window: the whole game frame (engine step,
+/// Frame time of the largest level in play in a 1280×720 window: the whole game frame (engine step,
 /// gathering, drawing) against a bare raylib loop drawing the same meshes, in one run.
 /// Needs a screen; under a virtual one it measures the software rasterizer.
 /// </summary>
@@ -51,7 +51,7 @@ internal static class FrameTimeBench
         }
 
         for (var i = 0; i < WarmUpFrames; i++) { GameFrame(); bare.Frame(); }
-        Console.WriteLine($"Scene: {TownScene.Town} of {props} props at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}; {Rounds} rounds of {FramesPerRound} frames, alternating");
+        Console.WriteLine($"Scene: the largest level in play ({TownScene.Town}, {props} props) at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}; {Rounds} rounds of {FramesPerRound} frames, alternating");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         var ratios = new List<double>();

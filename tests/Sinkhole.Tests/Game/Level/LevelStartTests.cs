@@ -129,6 +129,16 @@ public sealed class LevelStartTests
     }
 
     [Fact]
+    public void Steady_play_allocates_nothing_a_frame()
+    {
+        using var rig = new GameplayRig().Playing();
+        rig.Runtime.Input.Joystick.Hold(0.6f, 0.8f);
+        rig.Frames(30);
+
+        Assert.Equal(0, Allocations.Steady(() => rig.Frames(10)));
+    }
+
+    [Fact]
     public void A_restarted_level_registers_its_own_controller_model_hole_and_movement()
     {
         using var rig = new GameplayRig().Playing();
