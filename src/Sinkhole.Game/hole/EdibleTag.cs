@@ -9,13 +9,13 @@ internal readonly record struct EdibleTag(string Tag, int Points, int? Above)
     /// <summary>The player's scoring table, in the order it is searched.</summary>
     internal static readonly EdibleTag[] ForPlayer =
     [
-        new("box", 3, null),
-        new("car", 6, 40),
-        new("tree", 8, 60),
-        new("trash", 4, null),
-        new("container", 10, 100),
-        new("smalllight", 12, 110),
-        new("house", 20, 300),
+        new(PropTags.Box, 3, null),
+        new(PropTags.Car, 6, 40),
+        new(PropTags.Tree, 8, 60),
+        new(PropTags.Trash, 4, null),
+        new(PropTags.Container, 10, 100),
+        new(PropTags.SmallLight, 12, 110),
+        new(PropTags.House, 20, 300),
     ];
 
     internal bool IsEdibleAt(int score) => Above is not { } threshold || score > threshold;

@@ -1,3 +1,4 @@
+using Sinkhole.Game;
 using Sinkhole.Game.Towns;
 
 namespace Sinkhole.Tests.Game.Towns;

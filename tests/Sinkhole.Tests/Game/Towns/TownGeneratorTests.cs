@@ -1,3 +1,4 @@
+using Sinkhole.Game;
 using Sinkhole.Game.Towns;
 using Sinkhole.Platform;
 using Sinkhole.Tests.Core;

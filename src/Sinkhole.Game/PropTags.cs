@@ -1,4 +1,4 @@
-namespace Sinkhole.Game.Towns;
+namespace Sinkhole.Game;
 
 /// <summary>The tags of the props a hole can swallow, and the names their copies take in a town.</summary>
 public static class PropTags
