@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Desktop.Rendering;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Rendering;
@@ -17,8 +18,6 @@ namespace Sinkhole.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int CullFrontFaces = 0;
-    private const int CullBackFaces = 1;
     private const int LabelFontSize = 20;
     private const float RimWidth = 1.1f;
     private static readonly Color NoCameraSky = new(0.53f, 0.76f, 0.92f);
@@ -62,17 +61,17 @@ internal sealed class SceneRenderer : IDisposable
         var camera = _list.Camera;
         if (camera is null)
         {
-            Raylib.ClearBackground(ToRaylib(NoCameraSky));
+            Raylib.ClearBackground(NoCameraSky.ToRaylib());
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.Background));
+        Raylib.ClearBackground(camera.Background.ToRaylib());
         _smoothing.Follow(camera, Raylib.GetFrameTime());
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _view.Set(_smoothing.Eye, _smoothing.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
         _list.Collect(runtime, _view.Sight);
-        BeginScene();
+        ScenePass.Begin(_view);
         DrawScene(camera);
-        EndScene();
+        ScenePass.End();
         DrawLabels();
     }
 
@@ -86,26 +85,6 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Dispose();
         _shadow.Dispose();
         _litCut.Dispose();
-    }
-
-    private void BeginScene()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        // rlgl keeps matrices for column vectors: the transpose of System.Numerics' row-vector form.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_view.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
-        Rlgl.EnableDepthTest();
-        // The view mirrors depth (see SceneView), which turns every winding round.
-        Rlgl.SetCullFace(CullFrontFaces);
-    }
-
-    private static void EndScene()
-    {
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(CullBackFaces);
     }
 
     private void DrawScene(Camera camera)
@@ -155,11 +134,7 @@ internal sealed class SceneRenderer : IDisposable
             var width = Raylib.MeasureText(label.Text, LabelFontSize);
             var box = new Rectangle(point.X - width / 2f - 10f, point.Y - LabelFontSize / 2f - 5f, width + 20f, LabelFontSize + 10f);
             Raylib.DrawRectangleRounded(box, 0.5f, 8, new Raylib_cs.Color(18, 22, 34, 170));
-            Raylib.DrawText(label.Text, (int)(box.X + 10f), (int)(box.Y + 5f), LabelFontSize, ToRaylib(label.Color));
+            Raylib.DrawText(label.Text, (int)(box.X + 10f), (int)(box.Y + 5f), LabelFontSize, label.Color.ToRaylib());
         }
     }
-
-    private static Raylib_cs.Color ToRaylib(Color color) =>
-        new((byte)(Math.Clamp(color.R, 0f, 1f) * 255f), (byte)(Math.Clamp(color.G, 0f, 1f) * 255f),
-            (byte)(Math.Clamp(color.B, 0f, 1f) * 255f), (byte)(Math.Clamp(color.A, 0f, 1f) * 255f));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Desktop.Rendering;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Rendering;
@@ -44,22 +45,14 @@ internal sealed class BareDrawLoop : IDisposable
     internal void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color((byte)(_sky.R * 255), (byte)(_sky.G * 255), (byte)(_sky.B * 255), (byte)255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_view.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(0);
+        Raylib.ClearBackground(_sky.ToRaylib());
+        ScenePass.Begin(_view);
         Draw(_solids, _list.GroundSolids);
         Draw(_solids, _list.Solids);
         Draw(_coarseSolids, _list.CoarseSolids);
         _lit.Draw(_disc, _list.Shadows);
         _lit.Draw(_ring, _list.Rims);
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(1);
+        ScenePass.End();
         Raylib.EndDrawing();
     }
 

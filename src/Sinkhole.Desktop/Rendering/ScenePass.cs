@@ -1,0 +1,33 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sinkhole.Desktop.Rendering;
+
+/// <summary>Opens and closes raylib's 3D drawing for a <see cref="SceneView"/>.</summary>
+internal static class ScenePass
+{
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+
+    /// <summary>Sends what is batched, then draws with the view's matrices, depth-tested.</summary>
+    internal static void Begin(SceneView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        // rlgl keeps matrices for column vectors: the transpose of System.Numerics' row-vector form.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        // The view mirrors depth (see SceneView), which turns every winding round.
+        Rlgl.SetCullFace(CullFrontFaces);
+    }
+
+    /// <summary>Back to raylib's own 2D drawing.</summary>
+    internal static void End()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBackFaces);
+    }
+}
