@@ -1,4 +1,5 @@
 using Sinkhole.Game;
+using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Level;
 using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
@@ -22,7 +23,7 @@ internal static class TownScene
     /// </summary>
     internal static int Load(Runtime runtime)
     {
-        runtime.Preferences.SetInt("SelectedLevel", LargestLevel);
+        runtime.Preferences.SetInt(PreferenceKeys.SelectedLevel, LargestLevel);
         GameContent.RegisterScenes(runtime, GameContent.CreateLoader());
         runtime.Scenes.Load(GameContent.GameplayScene);
         var controller = Run(runtime, seconds: 0.1f);

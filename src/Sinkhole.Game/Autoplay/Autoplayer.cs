@@ -111,7 +111,7 @@ public sealed class Autoplayer
         SceneObject? nearest = null;
         var best = float.MaxValue;
         var from = hole.Transform.Position;
-        foreach (var edible in EdibleTag.ForPlayer)
+        foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(hole.scoreCounter)) continue;
             foreach (var candidate in runtime.FindActiveByTag(edible.Tag))

@@ -105,7 +105,7 @@ public sealed class CollisionFunctionality : Component
 
     private void Swallow(SceneObject prey, Collider touched)
     {
-        if (EdibleTag.Find(EdibleTag.ForPlayer, prey.Tag) is not { } edible || !edible.IsEdibleAt(scoreCounter)) return;
+        if (EdibleTag.Find(prey.Tag) is not { } edible || !edible.IsEdibleAt(scoreCounter)) return;
         scoreCounter += edible.Points;
         Size.FillAmount += GaugeStep;
         prey.Transform.LocalScale -= new Vector3(SwallowedShrink);

@@ -1,13 +1,13 @@
 namespace Sinkhole.Game.Hole;
 
-/// <summary>A tag the player's hole can swallow, what it scores, and the score it needs.</summary>
+/// <summary>A tag a hole can swallow, what it scores, and the score the hole needs.</summary>
 /// <param name="Tag">The object tag.</param>
 /// <param name="Points">Points earned by the swallow.</param>
 /// <param name="Above">The score must be strictly greater than this; null when it is always edible.</param>
 internal readonly record struct EdibleTag(string Tag, int Points, int? Above)
 {
-    /// <summary>The player's scoring table, in the order it is searched.</summary>
-    internal static readonly EdibleTag[] ForPlayer =
+    /// <summary>The scoring table of every hole, in the order it is searched.</summary>
+    internal static readonly EdibleTag[] Table =
     [
         new(PropTags.Box, 3, null),
         new(PropTags.Car, 6, 40),
@@ -20,10 +20,10 @@ internal readonly record struct EdibleTag(string Tag, int Points, int? Above)
 
     internal bool IsEdibleAt(int score) => Above is not { } threshold || score > threshold;
 
-    /// <summary>The first entry for <paramref name="tag"/> in <paramref name="table"/>, or null.</summary>
-    internal static EdibleTag? Find(EdibleTag[] table, string tag)
+    /// <summary>The first entry for <paramref name="tag"/>, or null.</summary>
+    internal static EdibleTag? Find(string tag)
     {
-        foreach (var entry in table)
+        foreach (var entry in Table)
             if (entry.Tag == tag) return entry;
         return null;
     }

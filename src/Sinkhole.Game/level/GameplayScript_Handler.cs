@@ -1,3 +1,4 @@
+using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Rendering;
@@ -91,13 +92,13 @@ public sealed partial class GameplayScript_Handler : Component
     protected override void OnStart()
     {
         var preferences = Runtime.Preferences;
-        selectedLevel = preferences.GetInt("SelectedLevel", 0);
-        if (preferences.GetInt("ComingFromGP", 0) == 0) preferences.SetInt("ComingFromGP", 1);
+        selectedLevel = preferences.GetInt(PreferenceKeys.SelectedLevel, 0);
+        if (preferences.GetInt(PreferenceKeys.ComingFromGP, 0) == 0) preferences.SetInt(PreferenceKeys.ComingFromGP, 1);
         spawnLevel(selectedLevel);
         StartSequence(loadingScreenHandler());
         Playercounter = 0;
         Points.Text = "0";
-        PlayerName = preferences.GetText("playername", "");
+        PlayerName = preferences.GetText(PreferenceKeys.PlayerName, "");
     }
 
     /// <summary>Places a copy of level <paramref name="temp"/> where the controller stands.</summary>

@@ -1,3 +1,4 @@
+using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Physics;
 
@@ -29,6 +30,9 @@ public sealed class LevelModel_Handler : Component
     /// <summary>The level's playing time in seconds.</summary>
     public float timeAloted;
 
+    /// <summary>The level's clock.</summary>
+    public TimerScript timerScript = null!;
+
     /// <summary>The playable characters, indexed like the characters of the store.</summary>
     public SceneObject[] Players = [];
 
@@ -38,7 +42,11 @@ public sealed class LevelModel_Handler : Component
     protected override void OnStart()
     {
         if (!lvl.Exists()) lvl = this;
-        CurrentSelected = Players[Runtime.Preferences.GetInt("currentSelectedPlayer", 0)];
+        timerScript.time = timeAloted;
+        timerScript.timerText = GameplayScript_Handler.gsh!.timerText;
+        // The clock may start later; until then it reads the time the level gives.
+        timerScript.ShowTime();
+        CurrentSelected = Players[Runtime.Preferences.GetInt(PreferenceKeys.CurrentSelectedPlayer, 0)];
         CurrentSelected.SetActive(true);
         // The character is only known now, so the direction buttons learn here which body to push.
         GameplayScript_Handler.gsh!.Player = CurrentSelected.GetComponent<RigidBody>()!;

@@ -39,6 +39,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         Interface = new UserInterface(this);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
     }
 
     /// <summary>Game time, the time scale and the physics step.</summary>
@@ -67,6 +68,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The engine log.</summary>
     public Log Log { get; }
+
+    /// <summary>The one source of chance for game code, seeded from the options.</summary>
+    public Random Random { get; }
 
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }

@@ -21,4 +21,7 @@ public sealed record RuntimeOptions
     /// when false it is written to the log as an error and the frame goes on.
     /// </summary>
     public bool ThrowOnComponentFault { get; init; }
+
+    /// <summary>Seeds <see cref="Runtime.Random"/> so that a run can be repeated; a random seed when not given.</summary>
+    public int? RandomSeed { get; init; }
 }

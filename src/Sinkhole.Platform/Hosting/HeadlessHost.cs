@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
             Preferences = new PreferenceStore(DataFiles.Profile(DataDirectory), _log),
             AudioBackend = options.AudioBackend ?? new Audio.RecordingAudioBackend(),
             ThrowOnComponentFault = options.ThrowOnComponentFault,
+            RandomSeed = options.RandomSeed,
         });
     }
 

@@ -16,4 +16,7 @@ public sealed record HostOptions
 
     /// <summary>Where log lines are echoed; nowhere when not given.</summary>
     public TextWriter? Console { get; init; }
+
+    /// <summary>Seeds the runtime's source of chance; a random seed when not given.</summary>
+    public int? RandomSeed { get; init; }
 }

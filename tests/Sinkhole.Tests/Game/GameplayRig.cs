@@ -17,9 +17,10 @@ internal sealed class GameplayRig : IDisposable
     private static readonly Lazy<ContentLoader> Loader = new(() => GameContent.CreateLoader());
 
     /// <param name="character">The stored character; none is stored when null.</param>
-    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya")
+    /// <param name="seed">Seeds the rivals' draws, so that a test plays the same round every time.</param>
+    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1)
     {
-        Host = new HeadlessHost(new HostOptions { AudioBackend = Sound });
+        Host = new HeadlessHost(new HostOptions { AudioBackend = Sound, RandomSeed = seed });
         var preferences = Runtime.Preferences;
         preferences.SetInt("SelectedLevel", level);
         if (character is { } chosen) preferences.SetInt("currentSelectedPlayer", chosen);
@@ -67,6 +68,10 @@ internal sealed class GameplayRig : IDisposable
         Hole.Owner.GetComponent<RigidBody>()!.WakeUp();
         return Runtime.Spawn(Loader.Value.Template(template), at with { Y = 0f }, Quaternion.Identity);
     }
+
+    /// <summary>The live board's row that shows <paramref name="name"/>, e.g. "2- Maya 12".</summary>
+    internal static string RowOf(string name) =>
+        Controller.abcd.Select(row => row.Text).Single(text => text.Contains($"- {name} ", StringComparison.Ordinal));
 
     public void Dispose() => Host.Dispose();
 }

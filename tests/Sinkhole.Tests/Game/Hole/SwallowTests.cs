@@ -36,7 +36,7 @@ public sealed class SwallowTests : IDisposable
         _rig.Frames(2);
 
         Assert.Equal(score + earned, Hole.scoreCounter);
-        Assert.Equal($"1- Maya {earned}", _rig.Host.TextOf("Row 1"));
+        Assert.EndsWith($"- Maya {earned}", GameplayRig.RowOf("Maya"));
         Assert.Equal(earned > 0 ? $"{score + earned}" : "0", _rig.Host.TextOf("Points"));
         Assert.Equal(earned > 0 ? 1 : 0, Plays(Hole.Consume));
         Assert.Equal(earned > 0, prey.Transform.IsWithin(Hole.parentSet.Transform));
@@ -159,11 +159,11 @@ public sealed class SwallowTests : IDisposable
 
         Hole.ResetPlayer();
         Assert.Equal((47, 0f), (Hole.scoreCounter, Hole.Size.FillAmount));
-        Assert.Equal("1- Maya 0", _rig.Host.TextOf("Row 1"));
+        Assert.EndsWith("- Maya 0", GameplayRig.RowOf("Maya"));
 
         _rig.Touching("Car Blue");
         _rig.Frames(2);
-        Assert.Equal("1- Maya 6", _rig.Host.TextOf("Row 1"));
+        Assert.EndsWith("- Maya 6", GameplayRig.RowOf("Maya"));
 
         Hole.completeScore();
         Assert.Equal("Maya            53", GameplayRig.Controller.completeText[0].Text);

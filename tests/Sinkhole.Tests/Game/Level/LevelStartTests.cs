@@ -21,7 +21,8 @@ public sealed class LevelStartTests
         Assert.Equal(["Lime"], model.Players.Where(player => player.IsActiveSelf).Select(player => player.Name));
         Assert.Same(model.CurrentSelected, GameplayRig.Hole.Owner);
         Assert.Same(model.CurrentSelected.GetComponent<RigidBody>(), controller.Player);
-        Assert.Equal(("0", "1- Maya 0", "Maya"), (rig.Host.TextOf("Points"), rig.Host.TextOf("Row 1"), GameplayRig.Hole.nameShow.Text));
+        // The rivals start before the character the level brings in, so the player joins the board last.
+        Assert.Equal(("0", "4- Maya 0", "Maya"), (rig.Host.TextOf("Points"), GameplayRig.RowOf("Maya"), GameplayRig.Hole.nameShow.Text));
         Assert.Equal(1, rig.Runtime.Preferences.GetInt("ComingFromGP", 0));
         Assert.True(rig.Host.IsShown("Loading"));
         Assert.All(controller.gpButtons, button => Assert.False(button.IsActiveSelf));

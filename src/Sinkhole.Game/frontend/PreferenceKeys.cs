@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Sinkhole.Game.Frontend;
+
+/// <summary>
+/// Every key the game keeps in the preference store, spelled once. Stored profiles depend on
+/// these texts, so they never change.
+/// </summary>
+public static class PreferenceKeys
+{
+    /// <summary>Integer: the player's coin total.</summary>
+    public const string TotalCoinsEarned = "TotalCoinsEarned";
+
+    /// <summary>Integer: the player's star total.</summary>
+    public const string TotalStarsEarned = "TotalStarsEarned";
+
+    /// <summary>Integer: 1 once the totals have been set up on the first run.</summary>
+    public const string FirstTimeComing = "FirstTimeComing_1";
+
+    /// <summary>Integer: 1 once the player has confirmed a name.</summary>
+    public const string GetName = "getname";
+
+    /// <summary>Text: the player's name on the standings boards.</summary>
+    public const string PlayerName = "playername";
+
+    /// <summary>Integer: index of the level the gameplay scene plays.</summary>
+    public const string SelectedLevel = "SelectedLevel";
+
+    /// <summary>Integer: 1 when a level has started since the main menu last loaded.</summary>
+    public const string ComingFromGP = "ComingFromGP";
+
+    /// <summary>Integer: 1 mutes the music.</summary>
+    public const string MusicOff = "MusicOff";
+
+    /// <summary>Integer: 1 silences every sound.</summary>
+    public const string MusicOffs = "MusicOffs";
+
+    /// <summary>Float: volume of the effects.</summary>
+    public const string SFXVol = "SFXVol";
+
+    /// <summary>Float: the listener volume.</summary>
+    public const string Vol = "Vol";
+
+    /// <summary>Integer: index of the character the player plays with.</summary>
+    public const string CurrentSelectedPlayer = "currentSelectedPlayer";
+
+    /// <summary>Integer: 1 once the player has accepted the terms.</summary>
+    public const string TC_Consent = "TC_Consent";
+
+    private const string UnlockedPlayerPrefix = "UnlockedPlayer";
+
+    /// <summary>Integer: 1 when the character with index <paramref name="index"/> is owned.</summary>
+    public static string UnlockedPlayer(int index) =>
+        UnlockedPlayerPrefix + index.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Level;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Physics;
+
+namespace Sinkhole.Game.Hole;
+
+/// <summary>What happens when a rival touches something: the player, another rival, or something to swallow.</summary>
+public sealed partial class BasicEnemyAI_Handler
+{
+    private const float SwallowedShrink = 0.8f;
+    private const int SwallowsPerGrowth = 5;
+    private const float GrowthStep = 0.2f;
+    private const float HideSwallowedAfter = 5f;
+
+    protected override void OnContact(Contact contact)
+    {
+        var other = contact.OtherObject;
+        ContestPlayer(other);
+        ContestRival(other);
+        Swallow(other, contact.Other);
+    }
+
+    /// <summary>The smaller hole is swallowed; equal sizes leave both.</summary>
+    private void ContestPlayer(SceneObject other)
+    {
+        if (other.Tag != HoleTags.Player || !HoleTags.IsRival(Owner.Tag)) return;
+        if (Size(Owner) < Size(other))
+        {
+            LeaveReplacement(OwnReplacement(), Transform);
+            Owner.SetActive(false);
+        }
+        if (Size(Owner) <= Size(other) || onceRew || stopTimer) return;
+        onceRew = true;
+        var character = Runtime.Preferences.GetInt(PreferenceKeys.CurrentSelectedPlayer, 0);
+        if (PlayerReplacement(character) is { } replacement) LeaveReplacement(replacement, other.Transform);
+        other.SetActive(false);
+        OpenOfferLater();
+    }
+
+    /// <summary>The higher scorer removes the lower; sizes play no part.</summary>
+    private void ContestRival(SceneObject other)
+    {
+        if (other.Layer != HoleTags.RivalLayer) return;
+        if (other.GetComponent<BasicEnemyAI_Handler>() is { } rival && EnemeyCounter1 > rival.EnemeyCounter1)
+            other.SetActive(false);
+    }
+
+    private void Swallow(SceneObject prey, Collider touched)
+    {
+        if (EdibleTag.Find(prey.Tag) is not { } edible || !edible.IsEdibleAt(EnemeyCounter1)) return;
+        prey.Transform.SetParent(Transform, keepWorldPlacement: true);
+        touched.Enabled = false;
+        prey.Transform.LocalScale -= new Vector3(SwallowedShrink);
+        prey.Tag = SceneObject.DefaultTag;
+        counter++;
+        EnemeyCounter1 += edible.Points;
+        if (counter == SwallowsPerGrowth)
+        {
+            counter = 0;
+            if (!reachedMaxSize) Transform.LocalScale += new Vector3(GrowthStep);
+        }
+        currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
+        GameplayScript_Handler.gsh!.AddAndDisplay(SelectedName, edible.Points);
+        HideLater(prey);
+    }
+
+    private void HideLater(SceneObject prey)
+    {
+        switch (Owner.Tag)
+        {
+            case HoleTags.Enemy1:
+                ai1 = prey;
+                StartSequence(offGameObj1());
+                break;
+            case HoleTags.Enemy2:
+                ai2 = prey;
+                StartSequence(offGameObj2());
+                break;
+            case HoleTags.Enemy3:
+                ai3 = prey;
+                StartSequence(offGameObj3());
+                break;
+        }
+    }
+
+    // Each hides what its slot holds when the wait is over, not what it held when it started.
+    private IEnumerator<Wait> offGameObj1()
+    {
+        yield return Wait.Seconds(HideSwallowedAfter);
+        ai1?.SetActive(false);
+    }
+
+    private IEnumerator<Wait> offGameObj2()
+    {
+        yield return Wait.Seconds(HideSwallowedAfter);
+        ai2?.SetActive(false);
+    }
+
+    private IEnumerator<Wait> offGameObj3()
+    {
+        yield return Wait.Seconds(HideSwallowedAfter);
+        ai3?.SetActive(false);
+    }
+
+    private SceneObject? OwnReplacement()
+    {
+        var controller = GameplayScript_Handler.gsh!;
+        return Owner.Tag switch
+        {
+            HoleTags.Enemy1 => controller.Dead1,
+            HoleTags.Enemy2 => controller.Dead2,
+            _ => controller.Dead3,
+        };
+    }
+
+    /// <summary>What is left where the player was swallowed, by character; the first rival's order differs.</summary>
+    private SceneObject? PlayerReplacement(int character)
+    {
+        var c = GameplayScript_Handler.gsh!;
+        SceneObject[] byCharacter = Owner.Tag == HoleTags.Enemy1
+            ? [c.Dead1, c.Dead4, c.Dead5, c.Dead2, c.Dead3]
+            : [c.Dead1, c.Dead2, c.Dead3, c.Dead4, c.Dead5];
+        return character >= 0 && character < byCharacter.Length ? byCharacter[character] : null;
+    }
+
+    private void LeaveReplacement(SceneObject? template, Transform swallowed)
+    {
+        if (template is null) return;
+        // Placed in the world where the hole was, and as large as the hole itself was.
+        var copy = Runtime.Spawn(template, swallowed.Position, swallowed.Rotation);
+        copy.Transform.LocalScale = swallowed.LocalScale;
+    }
+
+    private static float Size(SceneObject hole) => hole.Transform.WorldScale.LengthSquared();
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Sinkhole.Game.Level;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Navigation;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Game.Hole;
+
+/// <summary>
+/// A rival hole: drives on the navigation grid to its nearest edible object, swallows by its own
+/// score, grows, contests the player by size and the other rivals by score, and runs the
+/// player's revive when it has swallowed the player.
+/// </summary>
+public sealed partial class BasicEnemyAI_Handler : Component
+{
+    private static readonly Vector3 LargestScale = new(2.4f);
+    private const float SameScaleBelow = 1e-10f;
+
+    /// <summary>Where the rival is driving to.</summary>
+    public Transform? currentMovementPoint;
+
+    /// <summary>Swallows since the last growth step.</summary>
+    public int counter;
+
+    /// <summary>The candidates of the latest target search that chose a tag.</summary>
+    public SceneObject[] eatObjects = [];
+
+    /// <summary>The rival's largest local scale.</summary>
+    public Vector3 maxPossibleScale;
+
+    /// <summary>The rival's score.</summary>
+    public int EnemeyCounter1;
+
+    /// <summary>Set once the rival has reached its largest scale; it grows no more.</summary>
+    public bool reachedMaxSize;
+
+    /// <summary>The rival's name, the key of its rows on the boards.</summary>
+    public string SelectedName = "";
+
+    /// <summary>Which of the level controller's starting scores the rival takes; a later one wins.</summary>
+    public bool first;
+    public bool second;
+    public bool third;
+
+    /// <summary>The names the rival draws from.</summary>
+    public string[] Enemy1Names = [];
+
+    /// <summary>The revive offer this rival opened is up and its countdown runs.</summary>
+    public bool stopTimer;
+
+    /// <summary>The revive countdown is frozen (a video is showing).</summary>
+    public bool stopSpinner;
+
+    /// <summary>Set while this rival may not swallow the player again.</summary>
+    public bool onceRew;
+
+    /// <summary>The first rival created in the running level.</summary>
+    public static BasicEnemyAI_Handler? bAI;
+
+    /// <summary>The name shown over the rival.</summary>
+    public NameLabel AiName = null!;
+
+    /// <summary>The latest object swallowed by the rival tagged "Enemy1", "Enemy2" and "Enemy3".</summary>
+    public SceneObject? ai1;
+    public SceneObject? ai2;
+    public SceneObject? ai3;
+
+    private NavAgent agent = null!;
+
+    protected override void OnCreate()
+    {
+        if (!bAI.Exists()) bAI = this;
+        agent = Owner.GetComponent<NavAgent>()!;
+        currentMovementPoint = closestObjectSmall()?.Transform;
+    }
+
+    protected override void OnStart()
+    {
+        maxPossibleScale = LargestScale;
+        var controller = GameplayScript_Handler.gsh!;
+        if (first) EnemeyCounter1 = controller.EnemeyCounter1;
+        if (second) EnemeyCounter1 = controller.EnemeyCounter2;
+        if (third) EnemeyCounter1 = controller.EnemeyCounter3;
+        // The last name of the list is never drawn; a list of one name gives that name.
+        SelectedName = Enemy1Names[Runtime.Random.Next(Math.Max(Enemy1Names.Length - 1, 1))];
+        AiName.Text = SelectedName;
+        controller.AddAndDisplay(SelectedName, 0);
+    }
+
+    protected override void OnFrame()
+    {
+        if (currentMovementPoint is { } target) agent.SetDestination(target.Position);
+        if (Vector3.DistanceSquared(Transform.LocalScale, maxPossibleScale) >= SameScaleBelow) return;
+        Transform.LocalScale = maxPossibleScale;
+        reachedMaxSize = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        CountDownRevive();
+        if (currentMovementPoint is { Owner.IsActiveInHierarchy: true }) return;
+        currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
+    }
+
+    protected override void OnDisable()
+    {
+        GameplayScript_Handler.gsh?.LevelcompleteScore(SelectedName, EnemeyCounter1);
+        if (OfferHolder == this) HandOverOffer();
+    }
+
+    /// <summary>Called on every rival still in play when the clock runs out; it has nothing to do.</summary>
+    public void FinalShow()
+    {
+    }
+
+    /// <summary>
+    /// The nearest active object of a tag drawn by the rival's score, or null. At some scores no
+    /// tag is drawn and the previous candidates are searched again.
+    /// </summary>
+    public SceneObject? closestObjectSmall()
+    {
+        if (TargetTag() is { } tag) eatObjects = Runtime.FindActiveByTag(tag);
+        SceneObject? closest = null;
+        var closestDistance = float.PositiveInfinity;
+        var here = Transform.Position;
+        foreach (var candidate in eatObjects)
+        {
+            if (!candidate.IsActiveInHierarchy) continue;
+            var distance = Vector3.DistanceSquared(here, candidate.Transform.Position);
+            if (distance >= closestDistance) continue;
+            closest = candidate;
+            closestDistance = distance;
+        }
+        return closest;
+    }
+
+    private string? TargetTag() => EnemeyCounter1 switch
+    {
+        <= 4 => Runtime.Random.Next(2) == 1 ? PropTags.Box : PropTags.Trash,
+        5 or 50 or (>= 200 and <= 230) => null,
+        < 50 => Draw(PropTags.Box, PropTags.Trash, PropTags.Car),
+        < 200 => Draw(PropTags.Box, PropTags.Trash, PropTags.Car, PropTags.Tree),
+        _ => Draw(PropTags.Box, PropTags.Trash, PropTags.Car, PropTags.Tree, PropTags.Container),
+    };
+
+    private string Draw(params ReadOnlySpan<string> tags) => tags[Runtime.Random.Next(tags.Length)];
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Sinkhole.Game.Frontend;
+using Sinkhole.Platform;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Level;
+
+/// <summary>The level end: the placing and badge, then after two seconds the result screen and its rewards.</summary>
+public sealed partial class GameplayScript_Handler
+{
+    private const float ResultDelay = 2f;
+    private const float FailedTimeScale = 0.01f;
+    private const float CountUpStepSeconds = 0.001f;
+    private static readonly int[] StarsForPlacing = [15, 10, 7, 3];
+
+    /// <summary>Coins and stars earned in this level.</summary>
+    public int tempComplete;
+    public int tempStarsComplete;
+
+    /// <summary>Set once the result ad has been asked for.</summary>
+    public bool displayAdOnce;
+
+    /// <summary>Ends the level: completed when <paramref name="temp"/> is true, failed otherwise.</summary>
+    public void levelFail_CompleteStatusEvent(bool temp)
+    {
+        // The clock stops with the level: it neither runs into negative minutes nor ends the level again.
+        currentLevelModel.timerScript.stopTimer = true;
+        levelFail_CompleteStatus(temp);
+        var badge = Ranks[GetCurrentPosition(PlayerName) - 1];
+        showRank.Sprite = badge.Sprite;
+        showRank.Color = badge.Color;
+        positionGet = GetCurrentPosition(PlayerName);
+    }
+
+    /// <summary>Starts the result sequence: buttons away at once, the result screen two seconds later.</summary>
+    public void levelFail_CompleteStatus(bool temp) => StartSequence(Result(temp));
+
+    public void levelCompleteDialoug()
+    {
+        completeScreen.SetActive(true);
+        if (StoreScriptHandler.storeScript.Exists()) PayReward(StoreScriptHandler.storeScript);
+        showAds();
+    }
+
+    public void levelFailedDialoug()
+    {
+        failedScreen.SetActive(true);
+        Runtime.Clock.Scale = FailedTimeScale;
+        showAds();
+    }
+
+    /// <summary>Counts the coin text up to this level's coins, one number a step.</summary>
+    public void delayedTotalCoinAdder() => StartSequence(CountUp(totalCoinsEarned, tempComplete));
+
+    /// <summary>Counts the star text up to this level's stars, one number a step.</summary>
+    public void delayedTotalStarAdder() => StartSequence(CountUp(totalStarsEarned, tempStarsComplete));
+
+    /// <summary>Asks for the result ad, once per level.</summary>
+    public void showAds()
+    {
+        if (displayAdOnce) return;
+        displayAdOnce = true;
+    }
+
+    private IEnumerator<Wait> Result(bool temp)
+    {
+        hideButtons();
+        yield return Wait.Seconds(ResultDelay);
+        if (temp) levelCompleteDialoug();
+        else levelFailedDialoug();
+    }
+
+    private void PayReward(StoreScriptHandler profile)
+    {
+        if (positionGet is >= 1 and <= 4)
+        {
+            tempComplete = 25 - 5 * positionGet;
+            tempStarsComplete = StarsForPlacing[positionGet - 1];
+        }
+        profile.setTotalEarnedCoins(profile.getTotalEarnedCoins() + tempComplete);
+        delayedTotalCoinAdder();
+        profile.setTotalEarnedStars(profile.getTotalEarnedStars() + tempStarsComplete);
+        delayedTotalStarAdder();
+    }
+
+    private static IEnumerator<Wait> CountUp(Label text, int upTo)
+    {
+        for (var i = 0; i <= upTo; i++)
+        {
+            yield return Wait.Seconds(CountUpStepSeconds);
+            text.Text = i.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Sinkhole.Game.Hole;
+
+namespace Sinkhole.Game.Level;
+
+/// <summary>The controller's side of the clock and of the revive offer.</summary>
+public sealed partial class GameplayScript_Handler
+{
+    /// <summary>Starts the level's clock by bringing its object into play.</summary>
+    public void displayTimerScript() => currentLevelModel.timerScript.Owner.SetActive(true);
+
+    /// <summary>
+    /// A rewarded video was watched to the end: the player is back with its points and size as
+    /// they were, and the offer closes. Only a standing offer is answered, so one death never
+    /// brings the player back twice; the clock runs on as it was.
+    /// </summary>
+    public void HandleonRewardedVideoViewedSuccessfull()
+    {
+        if (BasicEnemyAI_Handler.OfferHolder is not { stopTimer: true } rival) return;
+        rival.stopTimer = false;
+        LevelModel_Handler.lvl!.CurrentSelected.SetActive(true);
+        rival.StartSequence(rival.Res());
+        rival.stopSpinner = false;
+        rewardedAd.SetActive(false);
+        spinnerImage.FillAmount = 0f;
+        BasicEnemyAI_Handler.OfferHolder = null;
+    }
+}

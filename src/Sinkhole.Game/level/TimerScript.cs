@@ -1,0 +1,86 @@
+using System.Globalization;
+using Sinkhole.Game.Hole;
+using Sinkhole.Platform;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Level;
+
+/// <summary>
+/// The level's clock: counts its time down in game time, shows minutes and seconds (red for the
+/// last ten), and ends the level as completed when half a second or less is left.
+/// </summary>
+public sealed class TimerScript : Component
+{
+    private const float RedBelow = 10f;
+    private const float EndAtOrBelow = 0.5f;
+    private const float CycleSeconds = 0.01f;
+
+    private (int Minutes, int Seconds)? shown;
+
+    /// <summary>Seconds left.</summary>
+    public float time = 1200f;
+
+    /// <summary>The clock text.</summary>
+    public Label timerText = null!;
+
+    /// <summary>When set, the clock neither counts nor ends the level.</summary>
+    public bool stopTimer;
+
+    /// <summary>Set once the level end has been triggered.</summary>
+    public bool once;
+
+    /// <summary>The three rivals as they were when the clock started.</summary>
+    public SceneObject? enemy1;
+    public SceneObject? enemy2;
+    public SceneObject? enemy3;
+
+    protected override void OnStart()
+    {
+        StartCoundownTimer();
+        enemy1 = FirstActive(HoleTags.Enemy1);
+        enemy2 = FirstActive(HoleTags.Enemy2);
+        enemy3 = FirstActive(HoleTags.Enemy3);
+    }
+
+    /// <summary>Starts counting down: each cycle takes one frame's time off and waits a hundredth of a second.</summary>
+    public void StartCoundownTimer() => StartSequence(Countdown());
+
+    /// <summary>Writes the time left as minutes and seconds, red for the last ten seconds.</summary>
+    public void ShowTime()
+    {
+        var minutes = (int)MathF.Floor(time / 60f);
+        var seconds = (int)MathF.Round(time % 60f, MidpointRounding.AwayFromZero);
+        timerText.Color = time < RedBelow ? Color.Red : Color.White;
+        // The text changes once a second; writing it only then keeps the frames free of garbage.
+        if (shown == (minutes, seconds)) return;
+        shown = (minutes, seconds);
+        timerText.Text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (time > EndAtOrBelow || stopTimer || once) return;
+        once = true;
+        GameplayScript_Handler.gsh!.levelFail_CompleteStatusEvent(true);
+        foreach (var rival in new[] { enemy1, enemy2, enemy3 })
+            if (rival is { IsActiveInHierarchy: true }) rival.Invoke(nameof(BasicEnemyAI_Handler.FinalShow));
+        enemy1?.SetActive(false);
+        enemy2?.SetActive(false);
+        enemy3?.SetActive(false);
+        CollisionFunctionality.cf!.completeScore();
+    }
+
+    private IEnumerator<Wait> Countdown()
+    {
+        while (!stopTimer)
+        {
+            time -= Runtime.Clock.FrameTime;
+            yield return Wait.Seconds(CycleSeconds);
+            ShowTime();
+        }
+    }
+
+    private SceneObject? FirstActive(string tag) => Runtime.FindActiveByTag(tag).FirstOrDefault();
+
+    private static string TwoDigits(int value) => value.ToString("00", CultureInfo.InvariantCulture);
+}
