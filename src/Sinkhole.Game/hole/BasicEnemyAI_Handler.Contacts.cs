@@ -59,11 +59,17 @@ public sealed partial class BasicEnemyAI_Handler
         if (counter == SwallowsPerGrowth)
         {
             counter = 0;
-            if (!reachedMaxSize) Transform.LocalScale += new Vector3(GrowthStep);
+            if (!reachedMaxSize) Grow();
         }
         currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
         GameplayScript_Handler.gsh!.AddAndDisplay(SelectedName, edible.Points);
         HideLater(prey);
+    }
+
+    private void Grow()
+    {
+        Transform.LocalScale += new Vector3(GrowthStep);
+        FitClearance();
     }
 
     private void HideLater(SceneObject prey)

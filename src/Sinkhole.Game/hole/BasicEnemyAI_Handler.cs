@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Game.Level;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Navigation;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 
 namespace Sinkhole.Game.Hole;
@@ -65,12 +66,26 @@ public sealed partial class BasicEnemyAI_Handler : Component
     public SceneObject? ai2;
     public SceneObject? ai3;
 
+    // Clearances the agent plans with, so that a grown rival still fits the paths it is given; a
+    // few steps keep the number of baked grids small. The grid itself adds about half a cell.
+    private static readonly float[] ClearanceSteps = [0.9f, 1.4f, 2f];
+    private const float GridSlack = 0.35f;
+
+    private const float Headway = 0.5f;
+    private const float GiveUpAfter = 2.5f;
+
+    private readonly HashSet<SceneObject> passedOver = [];
     private NavAgent agent = null!;
+    private float bodyRadius;
+    private Transform? watchedTarget;
+    private float closestYet;
+    private double lastHeadway;
 
     protected override void OnCreate()
     {
         if (!bAI.Exists()) bAI = this;
         agent = Owner.GetComponent<NavAgent>()!;
+        bodyRadius = Owner.GetComponent<CylinderCollider>()!.Radius;
         currentMovementPoint = closestObjectSmall()?.Transform;
     }
 
@@ -85,6 +100,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         SelectedName = Enemy1Names[Runtime.Random.Next(Math.Max(Enemy1Names.Length - 1, 1))];
         AiName.Text = SelectedName;
         controller.AddAndDisplay(SelectedName, 0);
+        FitClearance();
     }
 
     protected override void OnFrame()
@@ -98,8 +114,33 @@ public sealed partial class BasicEnemyAI_Handler : Component
     protected override void OnLateFrame()
     {
         CountDownRevive();
-        if (currentMovementPoint is { Owner.IsActiveInHierarchy: true }) return;
+        if (IsStuck()) passedOver.Add(currentMovementPoint!.Owner);
+        // A target this rival has swallowed itself is reached, even while it still sinks.
+        else if (currentMovementPoint is { Owner.IsActiveInHierarchy: true } target && !target.IsWithin(Transform)) return;
         currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
+    }
+
+    /// <summary>
+    /// True when the rival has come no nearer its target for a while: something it cannot swallow
+    /// or go round (a parked car, another hole) stands in the way.
+    /// </summary>
+    private bool IsStuck()
+    {
+        var now = Runtime.Clock.Time;
+        if (currentMovementPoint != watchedTarget)
+        {
+            watchedTarget = currentMovementPoint;
+            closestYet = float.PositiveInfinity;
+            lastHeadway = now;
+        }
+        if (watchedTarget is null) return false;
+        var distance = Vector3.Distance(Transform.Position, watchedTarget.Position);
+        if (distance < closestYet - Headway)
+        {
+            closestYet = distance;
+            lastHeadway = now;
+        }
+        return now - lastHeadway > GiveUpAfter;
     }
 
     protected override void OnDisable()
@@ -115,7 +156,9 @@ public sealed partial class BasicEnemyAI_Handler : Component
 
     /// <summary>
     /// The nearest active object of a tag drawn by the rival's score, or null. At some scores no
-    /// tag is drawn and the previous candidates are searched again.
+    /// tag is drawn and the previous candidates are searched again. Objects of a tag the rival
+    /// cannot swallow yet are passed over (it would stand against them for the rest of the round),
+    /// and so are the ones it got stuck on.
     /// </summary>
     public SceneObject? closestObjectSmall()
     {
@@ -125,7 +168,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         var here = Transform.Position;
         foreach (var candidate in eatObjects)
         {
-            if (!candidate.IsActiveInHierarchy) continue;
+            if (!candidate.IsActiveInHierarchy || IsTooBigYet(candidate) || passedOver.Contains(candidate)) continue;
             var distance = Vector3.DistanceSquared(here, candidate.Transform.Position);
             if (distance >= closestDistance) continue;
             closest = candidate;
@@ -133,6 +176,15 @@ public sealed partial class BasicEnemyAI_Handler : Component
         }
         return closest;
     }
+
+    private void FitClearance()
+    {
+        var needed = bodyRadius * Transform.LocalScale.X - GridSlack;
+        agent.Radius = ClearanceSteps.FirstOrDefault(step => step >= needed, ClearanceSteps[^1]);
+    }
+
+    private bool IsTooBigYet(SceneObject candidate) =>
+        EdibleTag.Find(candidate.Tag) is { } edible && !edible.IsEdibleAt(EnemeyCounter1);
 
     private string? TargetTag() => EnemeyCounter1 switch
     {

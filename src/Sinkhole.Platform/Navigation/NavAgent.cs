@@ -11,7 +11,8 @@ namespace Sinkhole.Platform.Navigation;
 /// <remarks>
 /// Setting the same destination again (or one within half a grid cell of it) keeps the current
 /// path, so a destination can be set every frame; the agent plans again when the destination
-/// moves, when the navigation is baked again, or when it has been pushed well off its path.
+/// moves, when the navigation is baked again, or when it has been pushed well off its path. A
+/// destination just inside an obstacle's clearance is reached by a straight last stretch.
 /// </remarks>
 public sealed class NavAgent : Component
 {
@@ -104,6 +105,21 @@ public sealed class NavAgent : Component
         var finder = Runtime.Navigation.FinderFor(Radius);
         PathStatus = finder?.FindPath(Transform.Position, Destination, _corners) ?? PathResult.None;
         if (finder is null) _corners.Clear();
+        else if (PathStatus == PathResult.Complete) ReachIntoBlockedGoal();
+    }
+
+    /// <summary>
+    /// A destination beside or on an obstacle lies in a blocked cell, and the path ends at the
+    /// nearest walkable cell instead; the agent drives the short last stretch straight, so that it
+    /// can still touch what stands there.
+    /// </summary>
+    private void ReachIntoBlockedGoal()
+    {
+        if (_corners.Count == 0) return;
+        var end = _corners[^1];
+        var gap = GroundDistance(end, Destination);
+        if (gap > Runtime.Navigation.CellSize && gap <= 2f * Radius + Runtime.Navigation.CellSize)
+            _corners.Add(Destination with { Y = end.Y });
     }
 
     private Vector3 Steer()

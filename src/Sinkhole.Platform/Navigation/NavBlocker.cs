@@ -3,7 +3,11 @@ using System.Numerics;
 namespace Sinkhole.Platform.Navigation;
 
 /// <summary>A static obstacle that paths go around: a footprint on the ground plane centred on its object.</summary>
-/// <remarks>Its footprint is read when the runtime bakes navigation; moving it later does not re-bake.</remarks>
+/// <remarks>
+/// Its footprint is read when the runtime bakes navigation; moving it later does not re-bake. Nor
+/// does disabling or destroying it: agents keep going round its footprint until something added
+/// (a surface, a blocker, a new cell size) makes the runtime bake again.
+/// </remarks>
 public sealed class NavBlocker : Component
 {
     /// <summary>The footprint's shape.</summary>

@@ -51,7 +51,9 @@ public sealed class NavigationSystem
 
     internal void Add(NavBlocker blocker) => Change(() => _blockers.Add(blocker));
 
-    internal void Remove(NavBlocker blocker) => Change(() => _blockers.Remove(blocker));
+    // Blockers leave in play (a swallowed tree, a sinking house) and a bake of a large town takes tens
+    // of milliseconds, so a removal keeps the grids as they are: the footprint stays until the next bake.
+    internal void Remove(NavBlocker blocker) => _blockers.Remove(blocker);
 
     private void Change(Action change)
     {
