@@ -46,7 +46,9 @@ public sealed class LevelModel_Handler : Component
         timerScript.timerText = GameplayScript_Handler.gsh!.timerText;
         // The clock may start later; until then it reads the time the level gives.
         timerScript.ShowTime();
-        CurrentSelected = Players[Runtime.Preferences.GetInt(PreferenceKeys.CurrentSelectedPlayer, 0)];
+        var character = Runtime.Preferences.GetInt(PreferenceKeys.CurrentSelectedPlayer, 0);
+        // A stored index this level has no character for plays the first one rather than no level at all.
+        CurrentSelected = Players[character >= 0 && character < Players.Length ? character : 0];
         CurrentSelected.SetActive(true);
         // The character is only known now, so the direction buttons learn here which body to push.
         GameplayScript_Handler.gsh!.Player = CurrentSelected.GetComponent<RigidBody>()!;

@@ -6,6 +6,7 @@ using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Content;
 using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Navigation;
 using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Tests.Game;
@@ -18,9 +19,10 @@ internal sealed class GameplayRig : IDisposable
 
     /// <param name="character">The stored character; none is stored when null.</param>
     /// <param name="seed">Seeds the rivals' draws, so that a test plays the same round every time.</param>
-    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1)
+    /// <param name="dataDirectory">Where the profile is kept; a fresh temporary directory when null.</param>
+    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1, string? dataDirectory = null)
     {
-        Host = new HeadlessHost(new HostOptions { AudioBackend = Sound, RandomSeed = seed });
+        Host = new HeadlessHost(new HostOptions { AudioBackend = Sound, RandomSeed = seed, DataDirectory = dataDirectory });
         var preferences = Runtime.Preferences;
         preferences.SetInt("SelectedLevel", level);
         if (character is { } chosen) preferences.SetInt("currentSelectedPlayer", chosen);
@@ -67,6 +69,46 @@ internal sealed class GameplayRig : IDisposable
         // A hole standing still sleeps, and two sleeping bodies never meet.
         Hole.Owner.GetComponent<RigidBody>()!.WakeUp();
         return Runtime.Spawn(Loader.Value.Template(template), at with { Y = 0f }, Quaternion.Identity);
+    }
+
+    /// <summary>The rival with this tag.</summary>
+    internal BasicEnemyAI_Handler Rival(string tag) => Runtime.FindActiveByTag(tag).Single().GetComponent<BasicEnemyAI_Handler>()!;
+
+    /// <summary>Stops every rival where it stands, so that a test decides what touches what.</summary>
+    internal void HoldRivals()
+    {
+        foreach (var rival in Runtime.FindActive<BasicEnemyAI_Handler>())
+        {
+            rival.Owner.GetComponent<NavAgent>()!.Enabled = false;
+            rival.Owner.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Moves <paramref name="mover"/> so that its edge meets the edge of the hole <paramref name="hole"/> in the next physics step.</summary>
+    internal static void PutBeside(SceneObject hole, SceneObject mover, float moverRadius, float angle = 0f)
+    {
+        // A little overlap: edges that only just meet may not count as a touch.
+        var reach = 0.95f * hole.Transform.WorldScale.X + moverRadius - 0.05f;
+        mover.Transform.Position = hole.Transform.Position + reach * new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+        // Two sleeping bodies never meet.
+        hole.GetComponent<RigidBody>()!.WakeUp();
+        mover.GetComponent<RigidBody>()?.WakeUp();
+    }
+
+    /// <summary>Takes the town's props near <paramref name="hole"/> out of play, so that only what a test places there touches it.</summary>
+    internal void ClearAround(SceneObject hole, float radius)
+    {
+        foreach (var tag in PropTags.All)
+        foreach (var prop in Runtime.FindActiveByTag(tag))
+            if (Vector3.Distance(prop.Transform.Position, hole.Transform.Position) < radius) prop.SetActive(false);
+    }
+
+    /// <summary>Places a copy of a content template beside the hole <paramref name="hole"/>.</summary>
+    internal SceneObject SpawnBeside(SceneObject hole, string template, float angle = 0f)
+    {
+        var prey = Runtime.Spawn(Loader.Value.Template(template), Vector3.Zero, Quaternion.Identity);
+        PutBeside(hole, prey, 0.1f, angle);
+        return prey;
     }
 
     /// <summary>The live board's row that shows <paramref name="name"/>, e.g. "2- Maya 12".</summary>

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Sinkhole.Game;
+using Sinkhole.Game.Hole;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Physics;
+
+namespace Sinkhole.Tests.Game.Hole;
+
+/// <summary>A rival's set-up, targets, swallows and contests, in the real first level with the rivals held still.</summary>
+[Collection(GameStatics.Name)]
+public sealed class RivalTests : IDisposable
+{
+    private readonly GameplayRig _rig = new GameplayRig().Playing();
+
+    public RivalTests() => _rig.HoldRivals();
+
+    private BasicEnemyAI_Handler Red => _rig.Rival(HoleTags.Enemy1);
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Each_rival_takes_its_starting_score_draws_a_name_from_its_own_pool_and_joins_the_board_at_zero()
+    {
+        var controller = GameplayRig.Controller;
+        var rivals = new[] { HoleTags.Enemy1, HoleTags.Enemy2, HoleTags.Enemy3 }.Select(_rig.Rival).ToArray();
+
+        Assert.Equal([controller.EnemeyCounter1, controller.EnemeyCounter2, controller.EnemeyCounter3], rivals.Select(rival => rival.EnemeyCounter1));
+        foreach (var rival in rivals)
+        {
+            Assert.Contains(rival.SelectedName, rival.Enemy1Names[..^1]);
+            Assert.Equal(rival.SelectedName, rival.AiName.Text);
+            Assert.Equal(HoleTags.RivalLayer, rival.Owner.Layer);
+            Assert.Equal(new Vector3(2.4f), rival.maxPossibleScale);
+        }
+        Assert.Equal(3, rivals.Select(rival => rival.SelectedName).Distinct().Count());
+        Assert.Same(rivals[0], BasicEnemyAI_Handler.bAI);
+    }
+
+    [Theory]
+    [InlineData(new[] { "A", "B", "C" }, new[] { "A", "B" })]
+    [InlineData(new[] { "Solo" }, new[] { "Solo" })]
+    public void The_name_draw_never_picks_the_last_name_of_a_longer_list(string[] pool, string[] drawn)
+    {
+        var names = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            var copy = Runtime.CopyOf(Red.Owner);
+            copy.Tag = SceneObject.DefaultTag;
+            copy.GetComponent<BasicEnemyAI_Handler>()!.Enemy1Names = pool;
+            _rig.Runtime.Place(copy);
+            _rig.Frames(1);
+            names.Add(copy.GetComponent<BasicEnemyAI_Handler>()!.SelectedName);
+            _rig.Runtime.Destroy(copy);
+        }
+
+        Assert.Equal(drawn.Order(), names.Order());
+    }
+
+    [Theory]
+    [InlineData(0, new[] { PropTags.Box, PropTags.Trash })]
+    [InlineData(20, new[] { PropTags.Box, PropTags.Trash })]
+    [InlineData(45, new[] { PropTags.Box, PropTags.Trash, PropTags.Car })]
+    [InlineData(120, new[] { PropTags.Box, PropTags.Trash, PropTags.Car, PropTags.Tree })]
+    [InlineData(300, new[] { PropTags.Box, PropTags.Trash, PropTags.Car, PropTags.Tree, PropTags.Container })]
+    public void A_search_aims_at_the_tags_its_score_draws_and_can_swallow_never_at_lights_or_houses(int score, string[] tags)
+    {
+        Red.EnemeyCounter1 = score;
+        var found = new HashSet<string>();
+        for (var i = 0; i < 80; i++)
+            if (Red.closestObjectSmall() is { } target) found.Add(target.Tag);
+
+        Assert.Equal(tags.Order(), found.Order());
+    }
+
+    [Fact]
+    public void A_search_returns_the_nearest_active_candidate()
+    {
+        Red.EnemeyCounter1 = 0;
+        var target = Red.closestObjectSmall()!;
+        var nearest = Red.eatObjects.Where(o => o.IsActiveInHierarchy)
+            .MinBy(o => Vector3.DistanceSquared(o.Transform.Position, Red.Transform.Position));
+
+        Assert.Same(nearest, target);
+        target.SetActive(false);
+        Assert.NotSame(target, Red.closestObjectSmall());
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(50)]
+    [InlineData(215)]
+    public void At_some_scores_a_search_keeps_the_previous_candidates(int score)
+    {
+        var kept = _rig.SpawnBeside(Red.Owner, "Crate");
+        kept.Tag = SceneObject.DefaultTag;
+        Red.eatObjects = [kept];
+        Red.EnemeyCounter1 = score;
+
+        Assert.Same(kept, Red.closestObjectSmall());
+    }
+
+    [Fact]
+    public void A_deactivated_target_makes_the_rival_search_again_in_its_late_frame()
+    {
+        var first = Red.currentMovementPoint!.Owner;
+        first.SetActive(false);
+        _rig.Frames(1);
+
+        Assert.NotSame(first.Transform, Red.currentMovementPoint);
+        Assert.True(Red.currentMovementPoint!.Owner.IsActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("Street Light", 110, false)]
+    [InlineData("Street Light", 111, true)]
+    [InlineData("Car Red", 40, false)]
+    [InlineData("Car Red", 41, true)]
+    [InlineData("Crate", 0, true)]
+    public void A_rival_swallows_by_its_own_score_and_reports_every_swallow_to_the_board(string template, int score, bool swallowed)
+    {
+        Red.EnemeyCounter1 = score;
+        var before = PointsOnBoard(Red.SelectedName);
+        var prey = _rig.SpawnBeside(Red.Owner, template);
+        var tag = prey.Tag;
+        var points = EdiblePoints(tag);
+        _rig.Frames(2);
+
+        Assert.Equal(swallowed ? score + points : score, Red.EnemeyCounter1);
+        Assert.Equal(swallowed ? before + points : before, PointsOnBoard(Red.SelectedName));
+        Assert.Equal(swallowed, prey.Transform.Parent == Red.Transform);
+        Assert.Equal(swallowed ? SceneObject.DefaultTag : tag, prey.Tag);
+        Assert.Equal(!swallowed, prey.GetComponent<Collider>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_swallowed_object_shrinks_keeps_its_body_and_goes_out_of_play_five_seconds_later()
+    {
+        var first = _rig.SpawnBeside(Red.Owner, "Crate");
+        _rig.Frames(2);
+        Assert.Equal(0.2f, first.Transform.LocalScale.X, 3);
+        Assert.NotNull(first.GetComponent<RigidBody>());
+        Assert.Same(first, Red.ai1);
+
+        _rig.RunFor(2f);
+        var second = _rig.SpawnBeside(Red.Owner, "Trash Can", angle: MathF.PI);
+        _rig.Frames(2);
+        Assert.Same(second, Red.ai1);
+
+        // The first wait ends on the slot as it is then: the second object goes, the first stays.
+        _rig.RunFor(3.1f);
+        Assert.False(second.IsActiveSelf);
+        Assert.True(first.IsActiveSelf);
+    }
+
+    [Fact]
+    public void Every_fifth_swallow_grows_the_rival_until_it_reaches_its_largest_scale()
+    {
+        for (var swallow = 1; swallow <= 5 * 8; swallow++)
+        {
+            _rig.SpawnBeside(Red.Owner, "Crate", angle: swallow);
+            _rig.Frames(2);
+            var steps = Math.Min(swallow / 5, 7);
+            Assert.Equal(1f + 0.2f * steps, Red.Transform.LocalScale.X, 4);
+            Assert.Equal(swallow % 5, Red.counter);
+        }
+        Assert.True(Red.reachedMaxSize);
+        Assert.Equal(Red.maxPossibleScale, Red.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_rival_that_steps_past_its_largest_scale_never_stops_growing()
+    {
+        Red.Transform.LocalScale = new Vector3(2.3f);
+        _rig.Frames(1);
+        Assert.False(Red.reachedMaxSize);
+
+        Red.Transform.LocalScale = new Vector3(2.5f);
+        _rig.Frames(1);
+        Assert.False(Red.reachedMaxSize);
+    }
+
+    [Theory]
+    [InlineData(50, 49, true, false)]
+    [InlineData(49, 50, false, true)]
+    [InlineData(50, 50, true, true)]
+    public void Between_rivals_the_higher_score_removes_the_lower_whatever_their_sizes(int red, int pink, bool redStays, bool pinkStays)
+    {
+        var (redRival, pinkRival) = (Red, _rig.Rival(HoleTags.Enemy2));
+        redRival.EnemeyCounter1 = red;
+        pinkRival.EnemeyCounter1 = pink;
+        pinkRival.Transform.LocalScale = new Vector3(2f);
+        GameplayRig.PutBeside(redRival.Owner, pinkRival.Owner, 0.95f * 2f);
+        _rig.Frames(2);
+
+        Assert.Equal((redStays, pinkStays), (redRival.Owner.IsActiveSelf, pinkRival.Owner.IsActiveSelf));
+        if (!pinkStays) Assert.Equal($"{pinkRival.SelectedName}            {pink}", GameplayRig.Controller.completeText[0].Text);
+    }
+
+    [Fact]
+    public void The_player_entering_a_rivals_zone_becomes_its_target_even_when_larger()
+    {
+        GameplayRig.Hole.Transform.LocalScale = new Vector3(3f);
+        GameplayRig.PutBeside(Red.Owner, GameplayRig.Hole.Owner, 4f);
+        _rig.Frames(2);
+
+        Assert.Same(GameplayRig.Hole.Transform, Red.currentMovementPoint);
+    }
+
+    private static int PointsOnBoard(string name)
+    {
+        var board = GameplayRig.Controller.abc;
+        for (var i = 0; i < board.Count; i++)
+            if (board[i].Name == name) return board[i].Points;
+        return 0;
+    }
+
+    private static int EdiblePoints(string tag) => tag switch
+    {
+        PropTags.Box => 3,
+        PropTags.Trash => 4,
+        PropTags.Car => 6,
+        PropTags.SmallLight => 12,
+        _ => throw new ArgumentOutOfRangeException(nameof(tag), tag, null),
+    };
+}
