@@ -71,6 +71,45 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_blocker_taken_away_in_play_keeps_its_footprint_and_costs_no_new_plan()
+    {
+        using var runtime = NewTown();
+        var blocker = Blocker(runtime, Vector3.Zero, new Vector2(4, 4));
+        var agent = Agent(runtime, new Vector3(-8, 0.5f, 0), withBody: false);
+        agent.SetDestination(new Vector3(8, 0.5f, 0));
+        runtime.Step(0.02f);
+        var (planned, version) = (agent.Corners.ToArray(), runtime.Navigation.Version);
+
+        blocker.SetActive(false);
+        runtime.Step(0.02f);
+
+        Assert.Equal(version, runtime.Navigation.Version);
+        Assert.Equal(planned, agent.Corners);
+        Assert.False(runtime.Navigation.GridFor(AgentRadius)!.IsWalkable(Vector3.Zero));
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(6f, false)]
+    public void A_destination_just_inside_a_blockers_clearance_is_reached_by_a_straight_last_stretch(float fromEdge, bool reached)
+    {
+        using var runtime = NewTown();
+        Blocker(runtime, Vector3.Zero, new Vector2(4, 4));
+        var agent = Agent(runtime, new Vector3(-8, 0.5f, 0), withBody: false);
+        var goal = new Vector3(-2f - fromEdge, 0.5f, 0);
+        var offGrid = new Vector3(-8f, 0.5f, -15f - fromEdge);
+
+        for (var frame = 0; frame < 400; frame++)
+        {
+            agent.SetDestination(reached ? goal : offGrid);
+            runtime.Step(0.02f);
+        }
+
+        var target = reached ? goal : offGrid;
+        Assert.Equal(reached, Vector3.Distance(Flat(agent.Transform.Position), Flat(target)) < 0.1f);
+    }
+
+    [Fact]
     public void An_agent_with_its_updates_off_only_reports_where_it_wants_to_go()
     {
         using var runtime = NewTown();
