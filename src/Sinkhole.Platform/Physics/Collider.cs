@@ -46,6 +46,12 @@ public abstract class Collider : Component, ITransformListener
         }
     }
 
+    /// <summary>
+    /// For a zone: the tags of the objects it notices; empty, it notices every collider. The
+    /// others are never tested against it, which keeps a large zone in a crowded place cheap.
+    /// </summary>
+    public string[] ZoneTags = [];
+
     /// <summary>The shape's centre in the object's local space (scaled with it).</summary>
     [Setting]
     public Vector3 Center
@@ -77,6 +83,9 @@ public abstract class Collider : Component, ITransformListener
     internal ColliderShape? Shape => _shape;
 
     /// <summary>The object of the holding body when that is not the collider's own object.</summary>
+    /// <summary>False when this is a zone that does not notice <paramref name="other"/>'s object.</summary>
+    internal bool Notices(Collider other) => !IsZone || ZoneTags.Length == 0 || Array.IndexOf(ZoneTags, other.Owner.Tag) >= 0;
+
     internal SceneObject? ForeignBodyOwner => _holder is not null && _holder.Owner != Owner ? _holder.Owner : null;
 
     void ITransformListener.OnTransformChanged(Transform transform, TransformChange change)

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
         _runtime = runtime;
         _zones = new ZoneOverlaps(_events, _world.DynamicTree);
         _world.NarrowPhaseFilter = _zones;
+        _world.BroadPhaseFilter = _zones;
         StepSeconds = runtime.Clock.FixedStep;
     }
 

@@ -14,11 +14,15 @@ namespace Sinkhole.Platform.Physics;
 /// Pairs the narrow phase cannot see because both sides sleep or one is static are checked
 /// directly when a collider comes or moves. Pairs without a dynamic side are never reported.
 /// </summary>
-internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INarrowPhaseFilter
+internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly Dictionary<long, Overlap> _overlaps = [];
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private int _step;
+
+    /// <summary>Keeps from the narrow phase the pairs a zone does not notice.</summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is not ColliderShape a || proxyB is not ColliderShape b || Noticed(a.Collider, b.Collider);
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
@@ -30,14 +34,22 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
 
     internal bool Contains(Collider first, Collider second) => _overlaps.ContainsKey(Key(first, second));
 
-    /// <summary>Ends the pairs that were not reported in this step although they could have been.</summary>
+    /// <summary>
+    /// Ends the pairs that were not reported in this step although they could have been. A side
+    /// that woke during the step is only tested from the next one, so the pair must have been
+    /// testable before the step as well.
+    /// </summary>
     internal void EndStep()
     {
-        foreach (var (key, overlap) in _overlaps)
+        foreach (var key in _overlaps.Keys)
         {
-            if (overlap.LastSeen == _step || !CouldBeTested(overlap)) continue;
-            _overlaps.Remove(key);
+            ref var overlap = ref CollectionsMarshal.GetValueRefOrNullRef(_overlaps, key);
+            var testable = CouldBeTested(overlap);
+            var missed = overlap.LastSeen != _step && testable && overlap.WasTestable;
+            overlap.WasTestable = testable;
+            if (!missed) continue;
             End(overlap);
+            _overlaps.Remove(key);
         }
         _step++;
     }
@@ -76,7 +88,8 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
         var box = shape.WorldBoundingBox;
         tree.Query(_nearby, in box);
         foreach (var proxy in _nearby)
-            if (proxy is ColliderShape other && (collider.IsZone || other.Collider.IsZone) && IsHidden(shape, other) && Overlaps(shape, other))
+            if (proxy is ColliderShape other && (collider.IsZone || other.Collider.IsZone) && Noticed(collider, other.Collider)
+                && IsHidden(shape, other) && Overlaps(shape, other))
                 Touch(collider, other.Collider);
         _nearby.Clear();
     }
@@ -124,6 +137,8 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
         return NarrowPhase.Overlap(first, second, a.Orientation, b.Orientation, a.Position, b.Position);
     }
 
+    private static bool Noticed(Collider first, Collider second) => first.Notices(second) && second.Notices(first);
+
     private static bool IsAwake(NativeBody? body) => body is { IsActive: true };
 
     private static bool IsDynamic(NativeBody? body) => body is { MotionType: MotionType.Dynamic };
@@ -139,5 +154,6 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
         public readonly Collider First = first;
         public readonly Collider Second = second;
         public int LastSeen;
+        public bool WasTestable;
     }
 }

@@ -122,6 +122,28 @@ public class ZoneTests
     }
 
     [Fact]
+    public void A_zone_with_tags_notices_only_objects_that_carry_one_whether_they_move_or_sleep()
+    {
+        using var runtime = PhysicsRig.NewRuntime();
+        runtime.Ground();
+        var sleeper = runtime.Crate("sleeper", new Vector3(1f, 0.5f, 0f), Vector3.One);
+        var ignored = runtime.Crate("ignored", new Vector3(-1f, 0.5f, 0f), Vector3.One);
+        sleeper.Owner.Tag = "Player";
+        runtime.Step(PhysicsRig.Step);
+        var zone = runtime.StaticZone("zone", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 2f, 4f));
+        zone.GetComponent<Collider>()!.ZoneTags = ["Player"];
+        var zoneLog = zone.Log();
+        var ball = runtime.Ball("ball", new Vector3(0f, 3f, 0f));
+        ball.Owner.Tag = "Player";
+        ball.WakeUp();
+
+        runtime.Frames(40);
+
+        Assert.Equal(["enter sleeper", "enter ball"], zoneLog.Entries);
+        Assert.Empty(ignored.Log().Entries);
+    }
+
+    [Fact]
     public void Destroying_an_object_takes_it_out_of_the_world_and_out_of_the_zones_it_was_in()
     {
         using var runtime = PhysicsRig.NewRuntime();
