@@ -69,7 +69,7 @@ public class SceneViewTests
     }
 
     [Fact]
-    public void Screen_bounds_hold_the_whole_circle_and_fill_the_screen_when_it_reaches_behind()
+    public void Screen_bounds_hold_the_whole_circle_fill_the_screen_when_it_reaches_behind_and_are_none_when_wholly_behind()
     {
         var view = new SceneView();
         var eye = new Vector3(0, 10, -10);
@@ -86,5 +86,8 @@ public class SceneViewTests
 
         Assert.True(view.TryScreenBounds(new Vector3(0, 0, -10), 30f, out var all));
         Assert.Equal(new Vector4(0, 0, Screen.X, Screen.Y), all);
+
+        // A pit wholly behind the eye is out of sight, not everywhere.
+        Assert.False(view.TryScreenBounds(new Vector3(0, 0, -40), 2f, out _));
     }
 }
