@@ -4,6 +4,7 @@ using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Navigation;
 using Sinkhole.Platform.Physics;
+using Sinkhole.Platform.Services;
 using Sinkhole.Platform.Storage;
 using Sinkhole.Platform.UI;
 
@@ -40,6 +41,7 @@ public sealed class Runtime : IDisposable
         Interface = new UserInterface(this);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Services = new ServiceHub(new EventLog(options.EventLogPath), options.LinkLauncher ?? new RecordingLinkLauncher(), Log);
     }
 
     /// <summary>Game time, the time scale and the physics step.</summary>
@@ -68,6 +70,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The engine log.</summary>
     public Log Log { get; }
+
+    /// <summary>The outside services: network, ads, social SDK, analytics, dialogs and links.</summary>
+    public ServiceHub Services { get; }
 
     /// <summary>The one source of chance for game code, seeded from the options.</summary>
     public Random Random { get; }
@@ -177,6 +182,7 @@ public sealed class Runtime : IDisposable
             ApplySceneLoad();
             Clock.BeginFrame(realSeconds);
             Audio.Update(Clock.UnscaledFrameTime);
+            Services.Advance(Clock.UnscaledFrameTime);
             Schedule.RunStarts();
             Interface.DispatchInput();
             RunPhysics();

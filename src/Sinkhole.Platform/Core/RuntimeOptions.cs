@@ -24,4 +24,10 @@ public sealed record RuntimeOptions
 
     /// <summary>Seeds <see cref="Runtime.Random"/> so that a run can be repeated; a random seed when not given.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>The JSON-lines file analytics and social events are appended to; none when not given.</summary>
+    public string? EventLogPath { get; init; }
+
+    /// <summary>What opens outbound links; a recording one (nothing opens) when not given.</summary>
+    public Services.ILinkLauncher? LinkLauncher { get; init; }
 }

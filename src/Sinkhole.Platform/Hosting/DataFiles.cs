@@ -8,4 +8,7 @@ public static class DataFiles
 
     /// <summary>The engine log.</summary>
     public static string Log(string dataDirectory) => Path.Combine(dataDirectory, "sinkhole.log");
+
+    /// <summary>The JSON-lines file of every analytics and social event.</summary>
+    public static string Events(string dataDirectory) => Path.Combine(dataDirectory, "events.jsonl");
 }

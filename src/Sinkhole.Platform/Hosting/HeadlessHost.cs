@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
             AudioBackend = options.AudioBackend ?? new Audio.RecordingAudioBackend(),
             ThrowOnComponentFault = options.ThrowOnComponentFault,
             RandomSeed = options.RandomSeed,
+            EventLogPath = DataFiles.Events(DataDirectory),
         });
     }
 
