@@ -24,15 +24,25 @@ public static class GameContent
         ("LevelFailed", SoundBank.LevelFailed()),
     ]);
 
+    /// <summary>Build index of the first scene, which holds the managers kept for the whole run.</summary>
+    public const int MainMenuScene = 0;
+
     /// <summary>Build index of the gameplay scene.</summary>
     public const int GameplayScene = 1;
 
+    /// <summary>Build index of the ad placement test panel.</summary>
+    public const int AdTestScene = 2;
+
     /// <summary>The scene a run starts with.</summary>
-    public const int FirstScene = GameplayScene;
+    public const int FirstScene = MainMenuScene;
 
     /// <summary>Registers the game's scenes, built from the content of <paramref name="loader"/>.</summary>
-    public static void RegisterScenes(Runtime runtime, ContentLoader loader) =>
+    public static void RegisterScenes(Runtime runtime, ContentLoader loader)
+    {
+        runtime.Scenes.Add(MainMenuScene, "MainMenu", () => loader.LoadScene("scenes/mainmenu.json"));
         runtime.Scenes.Add(GameplayScene, "Gameplay", () => loader.LoadScene("scenes/gameplay.json"));
+        runtime.Scenes.Add(AdTestScene, "AdTest", () => loader.LoadScene("scenes/adtest.json"));
+    }
 
     /// <summary>A loader for the content in <paramref name="directory"/> (the shipped content by default).</summary>
     public static ContentLoader CreateLoader(string? directory = null) =>
@@ -45,5 +55,4 @@ public static class GameContent
         assets.Add("Rounded", new Sprite("Rounded"));
         return assets;
     }
-
 }

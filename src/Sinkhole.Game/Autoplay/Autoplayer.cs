@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Autoplay;
@@ -8,8 +9,9 @@ namespace Sinkhole.Game.Autoplay;
 /// <summary>
 /// A bot that plays by itself through the same input a player uses. In a level it steers the
 /// player's hole at the nearest object the hole can swallow; elsewhere it keeps the stick in a
-/// slow, wandering sweep. Prey it cannot get closer to is given up for a while. Every few seconds it clicks the next shown button in turn: a dialog's
-/// buttons first, and none of the level's own buttons while the hole is in play.
+/// slow, wandering sweep. Prey it cannot get closer to is given up for a while. Every few
+/// seconds it answers an ad or a native dialog, or else clicks the next shown button in turn: a
+/// dialog's buttons first, and none of the level's own buttons while the hole is in play.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -50,7 +52,26 @@ public sealed class Autoplayer
         _untilClick -= seconds;
         if (_untilClick > 0f) return;
         _untilClick += ClickInterval;
-        ClickNextButton(runtime.Interface, inPlay: hole is not null);
+        if (!AnswerServices(runtime.Services)) ClickNextButton(runtime.Interface, inPlay: hole is not null);
+    }
+
+    /// <summary>
+    /// Closes a full-screen ad once it can be closed (videos play to their end) and answers a
+    /// native dialog: it accepts, declines anything else, and never leaves the game. True when it acted.
+    /// </summary>
+    private static bool AnswerServices(ServiceHub services)
+    {
+        if (services.Screens.Current is { } ad)
+        {
+            ad.Close();
+            return true;
+        }
+        if (services.Dialogs.Top is not { } dialog) return false;
+        var labels = dialog.Buttons.Select(button => button.Label).ToArray();
+        if (labels.Contains("Ok")) services.Dialogs.Press("Ok");
+        else if (labels.Contains("No")) services.Dialogs.Press("No");
+        else services.Dialogs.Dismiss();
+        return true;
     }
 
     private static CollisionFunctionality? HoleInPlay(Runtime runtime)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Services;
 using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
 
@@ -39,6 +40,7 @@ public sealed partial class GameplayScript_Handler
     {
         completeScreen.SetActive(true);
         if (StoreScriptHandler.storeScript.Exists()) PayReward(StoreScriptHandler.storeScript);
+        Report("fb_mobile_level_achieved", "Level Complete");
         showAds();
     }
 
@@ -46,6 +48,7 @@ public sealed partial class GameplayScript_Handler
     {
         failedScreen.SetActive(true);
         Runtime.Clock.Scale = FailedTimeScale;
+        Report("fb_mobile_activate_app", "Level Failed");
         showAds();
     }
 
@@ -60,6 +63,16 @@ public sealed partial class GameplayScript_Handler
     {
         if (displayAdOnce) return;
         displayAdOnce = true;
+        if (AdsManager.adsManager.Exists()) AdsManager.adsManager.showAd();
+    }
+
+    /// <summary>The level's number goes to the social SDK first, then to analytics.</summary>
+    private void Report(string socialEvent, string status)
+    {
+        if (!AdsManager.adsManager.Exists()) return;
+        var number = selectedLevel + 1;
+        AdsManager.adsManager.recordFBLogs(socialEvent, number.ToString(CultureInfo.InvariantCulture));
+        AdsManager.adsManager.recordAnalyticsLogs("Level Status", status, number);
     }
 
     private IEnumerator<Wait> Result(bool temp)

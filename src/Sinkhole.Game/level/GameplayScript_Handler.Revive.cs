@@ -1,10 +1,26 @@
 using Sinkhole.Game.Hole;
+using Sinkhole.Game.Services;
+using Sinkhole.Platform;
 
 namespace Sinkhole.Game.Level;
 
 /// <summary>The controller's side of the clock and of the revive offer.</summary>
 public sealed partial class GameplayScript_Handler
 {
+    protected override void OnEnable()
+    {
+        if (AdsManager.adsManager.Exists()) AdsManager.rewardedCompleted += HandleonRewardedVideoViewedSuccessfull;
+    }
+
+    // Unsubscribing whatever exists: a controller outliving its subscription would be called from a later scene.
+    protected override void OnDisable() => AdsManager.rewardedCompleted -= HandleonRewardedVideoViewedSuccessfull;
+
+    /// <summary>The revive offer's button: asks for the rewarded video, which freezes the offer's gauge.</summary>
+    public void rewardedTimer()
+    {
+        if (AdsManager.adsManager.Exists()) AdsManager.adsManager.showVideoRewardedAd();
+    }
+
     /// <summary>Starts the level's clock by bringing its object into play.</summary>
     public void displayTimerScript() => currentLevelModel.timerScript.Owner.SetActive(true);
 

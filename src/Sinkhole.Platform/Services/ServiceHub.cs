@@ -49,6 +49,9 @@ public sealed class ServiceHub
     /// <summary>Outbound links.</summary>
     public Links Links { get; }
 
+    /// <summary>Set by a game that wants the display kept awake; a desktop host leaves the display to the system.</summary>
+    public bool KeepScreenOn { get; set; }
+
     /// <summary>True while an ad or a dialog covers the game, which then takes no input.</summary>
     public bool IsModal => Screens.Current is not null || Dialogs.Open.Count > 0;
 

@@ -8,6 +8,7 @@ using Sinkhole.Platform.Content;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Navigation;
 using Sinkhole.Platform.Physics;
+using Sinkhole.Platform.Services;
 
 namespace Sinkhole.Tests.Game;
 
@@ -20,16 +21,20 @@ internal sealed class GameplayRig : IDisposable
     /// <param name="character">The stored character; none is stored when null.</param>
     /// <param name="seed">Seeds the rivals' draws, so that a test plays the same round every time.</param>
     /// <param name="dataDirectory">Where the profile is kept; a fresh temporary directory when null.</param>
-    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1, string? dataDirectory = null)
+    /// <param name="online">Whether the device has a network; the services start with it or without it.</param>
+    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1, string? dataDirectory = null, bool online = false)
     {
         Host = new HeadlessHost(new HostOptions { AudioBackend = Sound, RandomSeed = seed, DataDirectory = dataDirectory });
+        Runtime.Services.Network.Forced = online ? Reachability.ViaLocalAreaNetwork : Reachability.NotReachable;
         var preferences = Runtime.Preferences;
+        preferences.SetInt("TC_Consent", 1);
         preferences.SetInt("SelectedLevel", level);
         if (character is { } chosen) preferences.SetInt("currentSelectedPlayer", chosen);
         preferences.SetText("playername", playerName);
         GameContent.RegisterScenes(Runtime, Loader.Value);
-        Runtime.Scenes.Load(GameContent.GameplayScene);
-        Frames(2);
+        // The first scene brings the profile and the ads manager, then opens the level.
+        Runtime.Scenes.Load(GameContent.FirstScene);
+        Frames(3);
     }
 
     internal HeadlessHost Host { get; }

@@ -12,7 +12,11 @@ public sealed class RivalTests : IDisposable
 {
     private readonly GameplayRig _rig = new GameplayRig().Playing();
 
-    public RivalTests() => _rig.HoldRivals();
+    public RivalTests()
+    {
+        _rig.HoldRivals();
+        _rig.ClearAround(Red.Owner, 5f);
+    }
 
     private BasicEnemyAI_Handler Red => _rig.Rival(HoleTags.Enemy1);
 
@@ -143,7 +147,8 @@ public sealed class RivalTests : IDisposable
 
         _rig.RunFor(2f);
         var second = _rig.SpawnBeside(Red.Owner, "Trash Can", angle: MathF.PI);
-        _rig.Frames(2);
+        // The rival fell asleep meanwhile: it wakes at the next physics step and meets the can at the one after.
+        _rig.Frames(4);
         Assert.Same(second, Red.ai1);
 
         // The first wait ends on the slot as it is then: the second object goes, the first stays.

@@ -87,7 +87,8 @@ public sealed class SwallowTests : IDisposable
         Assert.Equal(0, Plays(Hole.levelUp));
 
         _rig.Touching("Crate", angle: 5f);
-        _rig.Frames(2);
+        // Three frames of 1/60 s hold at least two physics steps: the swallow's and the growth's.
+        _rig.Frames(3);
 
         Assert.Equal(1, Plays(Hole.levelUp));
         Assert.Equal(new Vector3(1.2f), Hole.Transform.LocalScale);
