@@ -1,0 +1,11 @@
+using Sinkhole.Platform;
+
+namespace Sinkhole.Game.Hole;
+
+/// <summary>Takes its object out of the game a while after it starts.</summary>
+public sealed class DestroyBody : Component
+{
+    private const float Lifetime = 5f;
+
+    protected override void OnStart() => Runtime.Destroy(Owner, Lifetime);
+}
