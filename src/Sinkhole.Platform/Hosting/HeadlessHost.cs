@@ -1,5 +1,6 @@
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Services;
 using Sinkhole.Platform.Storage;
 using Sinkhole.Platform.UI;
 
@@ -34,11 +35,15 @@ public sealed class HeadlessHost : IDisposable
             ThrowOnComponentFault = options.ThrowOnComponentFault,
             RandomSeed = options.RandomSeed,
             EventLogPath = DataFiles.Events(DataDirectory),
+            LinkLauncher = Links,
         });
     }
 
     /// <summary>The engine.</summary>
     public Runtime Runtime { get; }
+
+    /// <summary>The links the game asked to open; a headless run opens none.</summary>
+    public RecordingLinkLauncher Links { get; } = new();
 
     /// <summary>Where the profile and the log are kept.</summary>
     public string DataDirectory { get; }

@@ -60,7 +60,12 @@ internal sealed class GameplayRig : IDisposable
     internal GameplayRig Playing()
     {
         FinishLoading();
-        Assert.True(Host.Click("Play"));
+        if (!Host.Click("Play"))
+        {
+            // The caller never gets the rig to dispose of, and a live one would hold the game's registered managers.
+            Dispose();
+            Assert.Fail("no objective dialog to confirm (a level with a cut-scene shows it later)");
+        }
         Frames(1);
         return this;
     }
