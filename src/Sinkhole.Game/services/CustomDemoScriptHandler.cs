@@ -1,0 +1,68 @@
+using System.Globalization;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Input;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Services;
+
+/// <summary>A panel for trying every service of the ads manager by hand, with two counters.</summary>
+public sealed class CustomDemoScriptHandler : Component
+{
+    /// <summary>Shows how many rewards were granted.</summary>
+    public Label rewardAds = null!;
+
+    /// <summary>Shows how many times the log button was pressed.</summary>
+    public Label logsRecorded = null!;
+
+    /// <summary>Rewards granted while the panel was listening.</summary>
+    public int reward;
+
+    /// <summary>Log-button presses so far.</summary>
+    public int LogNumber;
+
+    private static AdsManager? Ads => AdsManager.adsManager.Exists() ? AdsManager.adsManager : null;
+
+    protected override void OnEnable() => AdsManager.rewardedCompleted += Rewarded;
+
+    protected override void OnDisable() => AdsManager.rewardedCompleted -= Rewarded;
+
+    protected override void OnLateFrame()
+    {
+        if (Runtime.Input.KeyWentDown(Key.Escape)) Ads?.showExitMenu();
+    }
+
+    public void showAdMobBanner() => Ads?.destroyFacebookBannerAd();
+
+    public void showBackToMMAd() => Ads?.showAd();
+
+    public void showSettingsAd() => Ads?.showAd();
+
+    public void showBackButtonAd() => Ads?.showAd();
+
+    public void showPauseMenuAd() => Ads?.showAd();
+
+    public void showLevelFailCompleteAd() => Ads?.showAd();
+
+    public void rateUSMenu() => Ads?.showRateUsDialoug();
+
+    public void showRewardedAd() => Ads?.showVideoRewardedAd();
+
+    /// <summary>Reports the count to both services, then counts the press.</summary>
+    public void recordLogs()
+    {
+        if (Ads is not { } ads) return;
+        var logged = "Logs Recorded Number + " + Decimal(LogNumber);
+        ads.recordFBLogs("fb_mobile_level_achieved", logged);
+        ads.recordAnalyticsLogs(logged);
+        LogNumber++;
+        logsRecorded.Text = "Logs Recorded: " + Decimal(LogNumber);
+    }
+
+    private void Rewarded()
+    {
+        reward++;
+        rewardAds.Text = "User Rewarded: " + Decimal(reward);
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
