@@ -101,50 +101,36 @@ public sealed class AdsManagerTests
     public void Only_a_finished_rewarded_video_posts_its_event_and_raises_the_reward(VideoResult result, string line, int rewards)
     {
         using var rig = new ServicesRig();
-        var heard = 0;
-        onRewardedVideoViewedSuccessfull listener = () => heard++;
-        AdsManager.rewardedCompleted += listener;
-        try
+        var heard = RewardsDuring(() =>
         {
             rig.RunFor(3f);
             rig.Services.Videos.FailsToShow = result == VideoResult.Failed;
             rig.Manager.showVideoRewardedAd();
             if (result == VideoResult.Skipped) rig.Services.Screens.Current!.Skip();
             rig.RunFor(rig.Services.Videos.VideoSeconds + 0.5f);
+        });
 
-            Assert.Contains(line, rig.Lines);
-            Assert.Equal(rewards, heard);
-            var reward = rig.Analytics.Where(e => e.Name == "AdManager: Marvik").ToArray();
-            Assert.Equal(rewards, reward.Length);
-            if (rewards == 1) Assert.Equal("Completed", reward[0].Parameters["Rewareded Event "]);
-        }
-        finally
-        {
-            AdsManager.rewardedCompleted -= listener;
-        }
+        Assert.Contains(line, rig.Lines);
+        Assert.Equal(rewards, heard);
+        var reward = rig.Analytics.Where(e => e.Name == "AdManager: Marvik").ToArray();
+        Assert.Equal(rewards, reward.Length);
+        if (rewards == 1) Assert.Equal("Completed", reward[0].Parameters["Rewareded Event "]);
     }
 
     [Fact]
     public void A_video_that_finishes_while_the_device_is_offline_grants_nothing()
     {
         using var rig = new ServicesRig();
-        var heard = 0;
-        onRewardedVideoViewedSuccessfull listener = () => heard++;
-        AdsManager.rewardedCompleted += listener;
-        try
+        var heard = RewardsDuring(() =>
         {
             rig.RunFor(3f);
             rig.Manager.showVideoRewardedAd();
             rig.Services.Network.Forced = Reachability.NotReachable;
             rig.RunFor(rig.Services.Videos.VideoSeconds + 0.5f);
+        });
 
-            Assert.Equal(0, heard);
-            Assert.DoesNotContain(rig.Lines, line => line.StartsWith("AdsManger", StringComparison.Ordinal));
-        }
-        finally
-        {
-            AdsManager.rewardedCompleted -= listener;
-        }
+        Assert.Equal(0, heard);
+        Assert.DoesNotContain(rig.Lines, line => line.StartsWith("AdsManger", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -204,5 +190,22 @@ public sealed class AdsManagerTests
         rig.Runtime.Quit();
 
         Assert.Contains(rig.Analytics, e => e.Name == "User left the game");
+    }
+
+    /// <summary>How many times the reward event is raised while <paramref name="run"/> runs.</summary>
+    private static int RewardsDuring(Action run)
+    {
+        var heard = 0;
+        onRewardedVideoViewedSuccessfull listener = () => heard++;
+        AdsManager.rewardedCompleted += listener;
+        try
+        {
+            run();
+        }
+        finally
+        {
+            AdsManager.rewardedCompleted -= listener;
+        }
+        return heard;
     }
 }
