@@ -2,14 +2,17 @@ using Raylib_cs;
 using Sinkhole.Desktop.Devices;
 using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 using Image = Sinkhole.Platform.UI.Image;
+using Rectangle = Sinkhole.Platform.UI.Rectangle;
 
 namespace Sinkhole.Desktop;
 
 /// <summary>
 /// Draws the canvases of a runtime over the scene, bottom first, scaled from the reference frame
-/// to the window, and the on-screen stick on top. Button captions are set in bold. Drawing
+/// to the window, and the on-screen stick on top; over everything the top dialog, and over that
+/// the ad on show. Button captions are set in bold. Drawing
 /// ends with raylib's batch sent to the screen, so a screenshot taken before the frame ends
 /// holds the whole interface.
 /// </summary>
@@ -21,9 +24,22 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly ShapePainter _shapes = new();
     private readonly TextFieldPainter _fields = new();
     private readonly List<Widget> _widgets = [];
+    private readonly DialogPainter _dialogs;
+    private readonly InterstitialPainter _interstitials;
+    private readonly VideoPainter _videos;
 
     /// <param name="stick">The on-screen stick the device input drives; none is drawn without it.</param>
-    internal InterfaceRenderer(FloatingStick? stick = null) => _stick = stick;
+    internal InterfaceRenderer(FloatingStick? stick = null)
+    {
+        _stick = stick;
+        Modal = new ModalLayout(_regular.Fitting, _bold.Fitting);
+        _dialogs = new DialogPainter(_regular, _bold);
+        _interstitials = new InterstitialPainter(_regular, _bold);
+        _videos = new VideoPainter(_bold);
+    }
+
+    /// <summary>The layout of the ads and dialogs drawn, for the clicks that answer them.</summary>
+    internal ModalLayout Modal { get; }
 
     internal void Draw(Runtime runtime)
     {
@@ -38,6 +54,7 @@ internal sealed class InterfaceRenderer : IDisposable
             _widgets.Clear();
         }
         if (_stick is not null) StickPainter.Draw(_stick, fit);
+        DrawModals(runtime.Services, fit, new Rectangle(0f, 0f, width, height));
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -45,6 +62,15 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
+    }
+
+    private void DrawModals(ServiceHub services, WindowFit fit, Rectangle window)
+    {
+        var pointer = fit.ToReference(Raylib.GetMousePosition());
+        if (services.Dialogs.Top is { } dialog) _dialogs.Draw(Modal.Dialog(dialog), fit, window, pointer);
+        if (services.Screens.Current is not { } ad) return;
+        if (ad.Kind == AdScreenKind.Video) _videos.Draw(ad, fit, window, pointer);
+        else _interstitials.Draw(ad, fit, window, pointer);
     }
 
     private void Draw(Widget widget, WindowFit fit)
