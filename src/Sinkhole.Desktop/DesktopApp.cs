@@ -1,10 +1,13 @@
 using Raylib_cs;
+using Sinkhole.Desktop.Devices;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Game;
 using Sinkhole.Game.Autoplay;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Services;
 using Sinkhole.Platform.Storage;
 
 namespace Sinkhole.Desktop;
@@ -36,10 +39,14 @@ public sealed class DesktopApp : IDisposable
             Log = _log,
             Preferences = new PreferenceStore(DataFiles.Profile(_dataDirectory), _log),
             AudioBackend = OpenAudio(),
+            EventLogPath = DataFiles.Events(_dataDirectory),
+            LinkLauncher = new SystemLinkLauncher(_log),
         });
+        if (options.Offline) _runtime.Services.Network.Forced = Reachability.NotReachable;
         _scene = new SceneRenderer();
-        _input = new DeviceInput(options.Autoplay ? new Autoplayer() : null);
-        _interface = new InterfaceRenderer(_input.Stick);
+        var stick = new FloatingStick();
+        _interface = new InterfaceRenderer(stick);
+        _input = new DeviceInput(stick, new ModalAnswers(_interface.Modal), options.Autoplay ? new Autoplayer() : null);
         GameContent.RegisterScenes(_runtime, GameContent.CreateLoader());
         _runtime.Scenes.Load(FirstScene());
     }

@@ -2,48 +2,68 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Game.Autoplay;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Input;
+using Sinkhole.Platform.Services;
 
 namespace Sinkhole.Desktop;
 
 /// <summary>
 /// Feeds keyboard, mouse, touch and gamepad into a runtime's input, once per frame before the
 /// runtime steps. Movement keys, the gamepad's left stick and the on-screen stick all drive the
-/// joystick kit; with an autoplayer, the bot plays on top of them.
+/// joystick kit; with an autoplayer, the bot plays on top of them. While an ad or a dialog is up,
+/// the game gets nothing: clicks and Escape answer the ad or dialog instead.
 /// </summary>
 internal sealed class DeviceInput
 {
     private const int Gamepad = 0;
     private const float GamepadDeadZone = 0.2f;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PointerControl = KeyCount;
+
+    /// <summary>Where the game is told the pointer is while a modal covers it: over no widget, so a press it cut short clicks nothing.</summary>
+    private static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
 
     private readonly Autoplayer? _autoplayer;
+    private readonly ModalAnswers _modal;
+    private readonly InputGate _gate = new(KeyCount + 1);
     private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly bool[] _keysRepeated = new bool[KeyCount];
     private readonly StringBuilder _typed = new();
-    private bool _pointerHeld;
+    private bool _devicePointerHeld;
+    private bool _gamePointerHeld;
 
-    internal DeviceInput(Autoplayer? autoplayer = null) => _autoplayer = autoplayer;
+    /// <param name="stick">The on-screen stick the pointer drives.</param>
+    /// <param name="modal">What answers the ads and dialogs while they are up.</param>
+    /// <param name="autoplayer">A bot that plays on top of the devices, or none.</param>
+    internal DeviceInput(FloatingStick stick, ModalAnswers modal, Autoplayer? autoplayer = null)
+    {
+        Stick = stick;
+        _modal = modal;
+        _autoplayer = autoplayer;
+    }
 
     /// <summary>The on-screen stick, for the interface to draw.</summary>
-    internal FloatingStick Stick { get; } = new();
+    internal FloatingStick Stick { get; }
 
     internal void Poll(Runtime runtime)
     {
         var input = runtime.Input;
-        PollKeys(input);
+        var modal = runtime.Services.IsModal;
+        if (modal && Raylib.IsKeyPressed(KeyboardKey.Escape)) ModalAnswers.Escape(runtime.Services);
+        PollKeys(input, modal);
         var keys = MovementKeys.Read(input, typing: runtime.Interface.FocusedField is not null);
         input.SetAxis(AxisNames.Horizontal, keys.Axes.X);
         input.SetAxis(AxisNames.Vertical, keys.Axes.Y);
-        PollPointer(runtime);
-        PollTyping(input);
-        Feed(input.Joystick, keys + GamepadStick() + Stick.Input);
-        _autoplayer?.Drive(runtime, Raylib.GetFrameTime());
+        PollPointer(runtime, modal);
+        PollTyping(input, modal);
+        Feed(input.Joystick, modal ? StickInput.None : keys + GamepadStick() + Stick.Input);
+        if (!modal) _autoplayer?.Drive(runtime, Raylib.GetFrameTime());
     }
 
-    private void PollKeys(InputState input)
+    private void PollKeys(InputState input, bool modal)
     {
         Array.Clear(_keysDown);
         Array.Clear(_keysRepeated);
@@ -54,25 +74,38 @@ internal sealed class DeviceInput
         }
         for (var key = 0; key < KeyCount; key++)
         {
-            if (_keysDown[key]) input.PressKey((Key)key);
+            if (_gate.Passes(key, _keysDown[key], modal)) input.PressKey((Key)key);
             else input.ReleaseKey((Key)key);
             if (_keysRepeated[key]) input.RepeatKey((Key)key);
         }
     }
 
-    private void PollPointer(Runtime runtime)
+    private void PollPointer(Runtime runtime, bool modal)
     {
         var position = WindowPointer.ToReference(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (position is not { } at) return;
-        var input = runtime.Input;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
+        if (modal) AnswerModal(runtime.Services, at, held);
+        _devicePointerHeld = held;
+        PointGame(runtime, modal ? Nowhere : at, _gate.Passes(PointerControl, held, modal));
+    }
+
+    private void AnswerModal(ServiceHub services, Vector2 at, bool held)
+    {
+        if (held && !_devicePointerHeld) _modal.PointerDown(services, at);
+        else if (!held && _devicePointerHeld) _modal.PointerUp(services, at);
+    }
+
+    private void PointGame(Runtime runtime, Vector2 at, bool held)
+    {
+        var input = runtime.Input;
         input.MovePointer(at);
-        if (held == _pointerHeld)
+        if (held == _gamePointerHeld)
         {
             if (held) Stick.Drag(at);
             return;
         }
-        _pointerHeld = held;
+        _gamePointerHeld = held;
         if (held)
         {
             input.PointerDown(at);
@@ -85,10 +118,15 @@ internal sealed class DeviceInput
         }
     }
 
-    private void PollTyping(InputState input)
+    private void PollTyping(InputState input, bool modal)
     {
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
             if (Rune.IsValid(codepoint)) _typed.Append(new Rune(codepoint));
+        if (modal)
+        {
+            _typed.Clear();
+            return;
+        }
         if (PastePressed()) _typed.Append(PastedText.ForOneLine(Raylib.GetClipboardText_() ?? ""));
         if (_typed.Length == 0) return;
         input.Type(_typed.ToString());
