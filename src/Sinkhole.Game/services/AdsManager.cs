@@ -137,7 +137,7 @@ public sealed partial class AdsManager : Component
     public void LoadInterstitial()
     {
         if (!IsOnline) return;
-        interstitialAd = Services.AudienceNetwork.Create(facebookInterstitialAdId);
+        interstitialAd = Services.SecondInterstitials.Create(facebookInterstitialAdId);
         var log = Runtime.Log;
         interstitialAd.Loaded += () =>
         {

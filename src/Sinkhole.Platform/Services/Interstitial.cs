@@ -2,7 +2,7 @@ namespace Sinkhole.Platform.Services;
 
 /// <summary>
 /// One full-screen ad slot of an <see cref="InterstitialNetwork"/>: it loads an ad, reports how
-/// that went, and shows it once. Every callback comes on the game's thread, during a frame.
+/// that went, and shows it once. Every callback comes on the game's thread.
 /// </summary>
 public sealed class Interstitial
 {

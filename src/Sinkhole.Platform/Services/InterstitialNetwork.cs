@@ -34,7 +34,12 @@ public sealed class InterstitialNetwork
         return slot;
     }
 
-    internal void StartLoad(Interstitial slot) => _loading.Add((slot, _now + LoadSeconds));
+    /// <summary>A slot asked again while it loads keeps one load, which answers once.</summary>
+    internal void StartLoad(Interstitial slot)
+    {
+        _loading.RemoveAll(load => load.Slot == slot);
+        _loading.Add((slot, _now + LoadSeconds));
+    }
 
     internal bool ShowScreen(Interstitial slot) =>
         _screens.TryShow(new AdScreen(AdScreenKind.Interstitial, slot.AdUnitId, 0f, null));

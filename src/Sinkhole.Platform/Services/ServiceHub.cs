@@ -4,7 +4,8 @@ namespace Sinkhole.Platform.Services;
 /// The outside services the game can reach, as local stand-ins a player can see and tests can
 /// steer: the network, two full-screen ad networks, a video ad network, a social SDK, analytics,
 /// native dialogs and outbound links. Their timed parts advance in real time at the start of every
-/// frame, so every callback comes on the game's thread.
+/// frame, and the host answers ads and dialogs from its own loop: every callback comes on the
+/// game's thread.
 /// </summary>
 public sealed class ServiceHub
 {
@@ -13,7 +14,7 @@ public sealed class ServiceHub
         Events = events;
         Analytics = new Analytics(events);
         Interstitials = new InterstitialNetwork(Network, Screens);
-        AudienceNetwork = new InterstitialNetwork(Network, Screens);
+        SecondInterstitials = new InterstitialNetwork(Network, Screens);
         Videos = new VideoNetwork(Network, Screens);
         Social = new SocialSdk(Network, events, Dialogs);
         Links = new Links(launcher, log);
@@ -32,7 +33,7 @@ public sealed class ServiceHub
     public InterstitialNetwork Interstitials { get; }
 
     /// <summary>A second full-screen ad network, with callbacks for every stage.</summary>
-    public InterstitialNetwork AudienceNetwork { get; }
+    public InterstitialNetwork SecondInterstitials { get; }
 
     /// <summary>The video ad network.</summary>
     public VideoNetwork Videos { get; }
@@ -58,7 +59,7 @@ public sealed class ServiceHub
     internal void Advance(float realSeconds)
     {
         Interstitials.Advance(realSeconds);
-        AudienceNetwork.Advance(realSeconds);
+        SecondInterstitials.Advance(realSeconds);
         Videos.Advance(realSeconds);
         Screens.Advance(realSeconds);
         Social.Advance();

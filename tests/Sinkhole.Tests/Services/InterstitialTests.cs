@@ -9,7 +9,7 @@ public sealed class InterstitialTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    public static TheoryData<string> Networks => ["Interstitials", "AudienceNetwork"];
+    public static TheoryData<string> Networks => ["Interstitials", "SecondInterstitials"];
 
     [Theory]
     [MemberData(nameof(Networks))]
@@ -28,6 +28,20 @@ public sealed class InterstitialTests : IDisposable
 
         Assert.Equal(["loaded"], _heard);
         Assert.True(slot.IsLoaded);
+    }
+
+    [Fact]
+    public void A_slot_asked_to_load_again_while_it_loads_answers_once()
+    {
+        var network = _stage.Services.Interstitials;
+        var slot = Listened(network.Create("unit"));
+
+        slot.Load(new AdRequest());
+        _stage.RunFor(network.LoadSeconds / 2f);
+        slot.Load(new AdRequest());
+        _stage.RunFor(network.LoadSeconds * 2f);
+
+        Assert.Equal(["loaded"], _heard);
     }
 
     [Theory]
@@ -83,7 +97,7 @@ public sealed class InterstitialTests : IDisposable
     public void A_second_ad_waits_while_one_is_on_screen()
     {
         var first = _stage.LoadedSlot(_stage.Services.Interstitials, "first");
-        var second = Listened(_stage.LoadedSlot(_stage.Services.AudienceNetwork, "second"));
+        var second = Listened(_stage.LoadedSlot(_stage.Services.SecondInterstitials, "second"));
         _heard.Clear();
         first.Show();
 
@@ -120,7 +134,7 @@ public sealed class InterstitialTests : IDisposable
     }
 
     private InterstitialNetwork NetworkNamed(string name) =>
-        name == "Interstitials" ? _stage.Services.Interstitials : _stage.Services.AudienceNetwork;
+        name == "Interstitials" ? _stage.Services.Interstitials : _stage.Services.SecondInterstitials;
 
     private Interstitial Listened(Interstitial slot)
     {
