@@ -17,7 +17,8 @@ public static class CommandLine
           --offline           behave as if there were no network
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE (PNG) on exit
-          --scene N           start with the scene of build index N (1: a level)
+          --scene N|NAME      start with the scene of build index N or named NAME
+                              (1 or Gameplay: a level; AdTest: the ad placement test panel)
           --autoplay          let a small bot play
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
@@ -39,9 +40,9 @@ public static class CommandLine
                 "--size" => WithSize(options, Value(args, ref i)),
                 "--data-dir" => options with { DataDirectory = Value(args, ref i) },
                 "--offline" => options with { Offline = true },
-                "--frames" => options with { Frames = WholeNumber(Value(args, ref i), arg, smallest: 1) },
+                "--frames" => options with { Frames = PositiveWholeNumber(Value(args, ref i), arg) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
-                "--scene" => options with { Scene = WholeNumber(Value(args, ref i), arg, smallest: 0) },
+                "--scene" => options with { Scene = SceneName(Value(args, ref i), arg) },
                 "--autoplay" => options with { Autoplay = true },
                 _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
             };
@@ -61,11 +62,15 @@ public static class CommandLine
     {
         var parts = size.Split('x', 'X');
         if (parts.Length != 2) throw new FormatException($"--size wants WIDTHxHEIGHT, not '{size}'");
-        return options with { Width = WholeNumber(parts[0], "--size", smallest: 1), Height = WholeNumber(parts[1], "--size", smallest: 1) };
+        return options with { Width = PositiveWholeNumber(parts[0], "--size"), Height = PositiveWholeNumber(parts[1], "--size") };
     }
 
-    private static int WholeNumber(string text, string option, int smallest) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= smallest
+    /// <summary>A build index (a whole number of 0 or more) or a name: anything that does not start with a minus sign.</summary>
+    private static string SceneName(string text, string option) =>
+        text.StartsWith('-') ? throw new FormatException($"{option} wants a whole number of 0 or more or a scene's name, not '{text}'") : text;
+
+    private static int PositiveWholeNumber(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
-            : throw new FormatException($"{option} wants {(smallest > 0 ? "a positive whole number" : "a whole number of 0 or more")}, not '{text}'");
+            : throw new FormatException($"{option} wants a positive whole number, not '{text}'");
 }

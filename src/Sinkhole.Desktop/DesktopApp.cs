@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
 using Sinkhole.Desktop.Interface;
@@ -48,7 +49,7 @@ public sealed class DesktopApp : IDisposable
         _interface = new InterfaceRenderer(stick);
         _input = new DeviceInput(stick, new ModalAnswers(_interface.Modal), options.Autoplay ? new Autoplayer() : null);
         GameContent.RegisterScenes(_runtime, GameContent.CreateLoader());
-        _runtime.Scenes.Load(FirstScene());
+        LoadFirstScene();
     }
 
     /// <summary>Runs frames until the window closes or the frame limit is reached; returns the exit code.</summary>
@@ -79,12 +80,18 @@ public sealed class DesktopApp : IDisposable
         _log.Dispose();
     }
 
-    private int FirstScene()
+    private void LoadFirstScene()
     {
-        var asked = _options.Scene ?? GameContent.FirstScene;
-        if (_runtime.Scenes.Has(asked)) return asked;
-        _log.Error($"No scene has build index {asked}; starting with scene {GameContent.FirstScene}");
-        return GameContent.FirstScene;
+        var scenes = _runtime.Scenes;
+        var asked = _options.Scene;
+        if (asked is null) scenes.Load(GameContent.FirstScene);
+        else if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && scenes.Has(index)) scenes.Load(index);
+        else if (scenes.Has(asked)) scenes.Load(asked);
+        else
+        {
+            _log.Error($"No scene has the build index or the name '{asked}'; starting with scene {GameContent.FirstScene}");
+            scenes.Load(GameContent.FirstScene);
+        }
     }
 
     private void OpenWindow()

@@ -27,8 +27,8 @@ public sealed record DesktopOptions
     /// <summary>Write the last frame to this PNG file on exit.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>Build index of the scene to start with; the game's first scene when null.</summary>
-    public int? Scene { get; init; }
+    /// <summary>The scene to start with, by build index or by name; the game's first scene when null.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Let a small bot play.</summary>
     public bool Autoplay { get; init; }

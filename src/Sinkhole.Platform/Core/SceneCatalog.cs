@@ -28,6 +28,9 @@ public sealed class SceneCatalog
     /// <summary>True when a scene has this build index.</summary>
     public bool Has(int buildIndex) => _entries.Exists(entry => entry.BuildIndex == buildIndex);
 
+    /// <summary>True when a scene has this name.</summary>
+    public bool Has(string name) => _entries.Exists(entry => entry.Name == name);
+
     /// <summary>Asks for the scene with this build index; the last request before the load wins.</summary>
     /// <exception cref="ArgumentException">No such scene.</exception>
     public void Load(int buildIndex) =>

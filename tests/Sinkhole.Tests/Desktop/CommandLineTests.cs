@@ -21,7 +21,7 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions
         {
             Fullscreen = true, Width = 800, Height = 600, DataDirectory = "/tmp/x y", Offline = true,
-            Frames = 300, Screenshot = "shot.png", Scene = 0, Autoplay = true,
+            Frames = 300, Screenshot = "shot.png", Scene = "0", Autoplay = true,
         }, options);
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);
         Assert.True(CommandLine.Parse(["--help"]).Help);
@@ -34,7 +34,7 @@ public class CommandLineTests
     [InlineData("--frames wants a positive whole number, not '-5'", "--frames", "-5")]
     [InlineData("--size wants WIDTHxHEIGHT, not '800'", "--size", "800")]
     [InlineData("--size wants a positive whole number, not 'wide'", "--size", "widex600")]
-    [InlineData("--scene wants a whole number of 0 or more, not '-1'", "--scene", "-1")]
+    [InlineData("--scene wants a whole number of 0 or more or a scene's name, not '-1'", "--scene", "-1")]
     [InlineData("--data-dir needs a value", "--data-dir", "--offline")]
     public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
     {
