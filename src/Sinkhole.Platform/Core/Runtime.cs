@@ -15,7 +15,9 @@ namespace Sinkhole.Platform;
 /// preferences and the log.
 /// </summary>
 /// <remarks>
-/// Every frame runs, in order: audio playback advances by real time; start steps of components that have not started; interface input;
+/// Every frame runs, in order: the outside services advance by real time (while a full-screen ad
+/// is up, the frame passes no game time, as for a game in the background); audio playback advances
+/// by real time; start steps of components that have not started; interface input;
 /// physics steps (for each fixed step of game time: component physics steps, the world step, then
 /// contact and zone events); frame steps; timed sequences; late-frame steps; and at the end of the
 /// frame the due destroys, a pending scene load and the preference commit.
@@ -180,9 +182,10 @@ public sealed class Runtime : IDisposable
         try
         {
             ApplySceneLoad();
-            Clock.BeginFrame(realSeconds);
-            Audio.Update(Clock.UnscaledFrameTime);
-            Services.Advance(Clock.UnscaledFrameTime);
+            Services.Advance(realSeconds);
+            // A full-screen ad covers the game as if it were in the background: no game time passes.
+            Clock.BeginFrame(Services.Screens.Current is null ? realSeconds : 0f);
+            Audio.Update(realSeconds);
             Schedule.RunStarts();
             Interface.DispatchInput();
             RunPhysics();

@@ -31,6 +31,21 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
+    public void No_game_time_passes_while_an_ad_covers_the_game()
+    {
+        var slot = _stage.LoadedSlot(_stage.Services.Interstitials);
+        var before = _stage.Runtime.Clock.Time;
+
+        slot.Show();
+        _stage.RunFor(AdScreen.CloseDelay + 1f);
+        Assert.Equal(before, _stage.Runtime.Clock.Time);
+
+        _stage.Services.Screens.Current!.Close();
+        _stage.RunFor(1f);
+        Assert.True(_stage.Runtime.Clock.Time > before + 0.5);
+    }
+
+    [Fact]
     public void An_interstitial_is_not_skipped_and_a_video_is_not_closed()
     {
         _stage.LoadedSlot(_stage.Services.Interstitials).Show();
