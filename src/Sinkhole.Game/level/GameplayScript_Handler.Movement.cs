@@ -1,8 +1,9 @@
+using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Game.Level;
 
-/// <summary>The four on-screen direction buttons: held, they push <see cref="Player"/> once a frame.</summary>
+/// <summary>The back key, and the four on-screen direction buttons: held, they push <see cref="Player"/> once a frame.</summary>
 public sealed partial class GameplayScript_Handler
 {
     /// <summary>The body the direction buttons push: the chosen character's, handed over by the level model.</summary>
@@ -25,9 +26,10 @@ public sealed partial class GameplayScript_Handler
     public void rightDown() => RightMove = true;
     public void rightUp() => RightMove = false;
 
-    /// <summary>The directions are the controller's own axes, not the camera's or the hole's.</summary>
+    /// <summary>The back key pauses; the directions are the controller's own axes, not the camera's or the hole's.</summary>
     protected override void OnLateFrame()
     {
+        if (Runtime.Input.KeyWentDown(Key.Escape)) pauseGameDialoug();
         if (forwardMove) Player.AddForce(Transform.Forward * thrust, ForceMode.Force);
         if (BackwardMove) Player.AddForce(-Transform.Forward * thrust, ForceMode.Force);
         if (RightMove) Player.AddForce(Transform.Right * thrust, ForceMode.Force);

@@ -12,6 +12,8 @@ namespace Sinkhole.Game.Level;
 /// </summary>
 public sealed partial class GameplayScript_Handler : Component
 {
+    private const float GameplayMusicVolume = 0.65f;
+
     /// <summary>The controller of the running gameplay scene.</summary>
     public static GameplayScript_Handler? gsh;
 
@@ -93,6 +95,7 @@ public sealed partial class GameplayScript_Handler : Component
     {
         var preferences = Runtime.Preferences;
         selectedLevel = preferences.GetInt(PreferenceKeys.SelectedLevel, 0);
+        if (SoundManager._SoundManager.Exists()) SoundManager._SoundManager.playGameplaySounds(GameplayMusicVolume);
         if (preferences.GetInt(PreferenceKeys.ComingFromGP, 0) == 0) preferences.SetInt(PreferenceKeys.ComingFromGP, 1);
         spawnLevel(selectedLevel);
         StartSequence(loadingScreenHandler());
@@ -125,7 +128,11 @@ public sealed partial class GameplayScript_Handler : Component
     public void OkB() => Runtime.Clock.Scale = 1f;
 
     /// <summary>Marks the cut-scene skipped; the skip button also runs the model's skip handler.</summary>
-    public void skipButtonPressed() => currentLevelModel.skipCutScene = true;
+    public void skipButtonPressed()
+    {
+        playButtonSound();
+        currentLevelModel.skipCutScene = true;
+    }
 
     public void hideButtons()
     {

@@ -25,6 +25,9 @@ internal static class ComponentSettings
             const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
             foreach (var field in level.GetFields(declared))
                 if (!field.IsInitOnly) settings.Add(new ComponentSetting(field));
+            // A private field marked as a setting is set from content but hidden from other code.
+            foreach (var field in level.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!field.IsInitOnly && field.IsDefined(typeof(SettingAttribute))) settings.Add(new ComponentSetting(field));
             foreach (var property in level.GetProperties(declared))
                 if (property.IsDefined(typeof(SettingAttribute)) && property.CanWrite && property.CanRead)
                     settings.Add(new ComponentSetting(property));

@@ -56,15 +56,16 @@ internal sealed class GameplayRig : IDisposable
     /// <summary>Runs until the loading screen has gone down.</summary>
     internal void FinishLoading() => RunFor(Controller.loadingScreenDisplayTime + 0.05f);
 
-    /// <summary>Loads, confirms the objective dialog and runs a frame of play.</summary>
+    /// <summary>Loads, skips a cut-scene, confirms the objective dialog and runs a frame of play.</summary>
     internal GameplayRig Playing()
     {
         FinishLoading();
+        if (Model.containsCutScene) Model.skipCutSceneHandler();
         if (!Host.Click("Play"))
         {
             // The caller never gets the rig to dispose of, and a live one would hold the game's registered managers.
             Dispose();
-            Assert.Fail("no objective dialog to confirm (a level with a cut-scene shows it later)");
+            Assert.Fail("no objective dialog to confirm");
         }
         Frames(1);
         return this;

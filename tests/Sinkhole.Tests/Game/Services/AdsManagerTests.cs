@@ -82,7 +82,7 @@ public sealed class AdsManagerTests
             rig.Manager.showAd();
             rig.Host.Frames(1);
             Assert.Equal(AdScreenKind.Interstitial, rig.Services.Screens.Current?.Kind);
-            rig.RunFor(AdScreen.CloseDelay);
+            rig.RunFor(AdScreen.CloseDelay + 0.1f);
             rig.Services.Screens.Current!.Close();
             rig.Host.Frames(1);
         }

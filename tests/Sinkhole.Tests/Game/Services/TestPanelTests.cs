@@ -44,7 +44,7 @@ public sealed class TestPanelTests : IDisposable
             Assert.True(_host.Click(button));
             _host.Frames(1);
             Assert.Equal(AdScreenKind.Interstitial, Services.Screens.Current?.Kind);
-            _host.RunFor(AdScreen.CloseDelay);
+            _host.RunFor(AdScreen.CloseDelay + 0.1f);
             Services.Screens.Current!.Close();
             _host.RunFor(2f);
         }
