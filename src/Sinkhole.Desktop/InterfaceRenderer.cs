@@ -92,11 +92,14 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    /// <summary>Named pictures are drawn as rounded plates of the image's colour until the game paints them.</summary>
+    private static Platform.Color Tinted(Platform.Color colour, Platform.Color tint) => new(colour.R * tint.R, colour.G * tint.G, colour.B * tint.B, colour.A * tint.A);
+
+    /// <summary>Named pictures are drawn as rounded plates of the image's colour, tinted by the sprite, until the game paints them.</summary>
     private void DrawImage(Image image, WindowFit fit)
     {
         var button = image.Owner.GetComponent<Button>();
-        var colour = button is null ? image.Color : ButtonLook.Tint(image.Color, button);
+        var tinted = image.Sprite is { Tint: var tint } ? Tinted(image.Color, tint) : image.Color;
+        var colour = button is null ? tinted : ButtonLook.Tint(tinted, button);
         _shapes.Draw(fit.ToWindow(image.Rectangle), rounded: image.Sprite is not null, image.FillMethod, image.FillAmount, colour.ToRaylib());
     }
 

@@ -53,6 +53,8 @@ public static class GameContent
         var assets = new AssetLibrary();
         foreach (var (name, clip) in Sounds.Value) assets.Add(name, clip);
         assets.Add("Rounded", new Sprite("Rounded"));
+        assets.Add("SwitchOn", new Sprite("SwitchOn"));
+        assets.Add("SwitchOff", new Sprite("SwitchOff", new Color(0.35f, 0.35f, 0.35f, 0.8f)));
         return assets;
     }
 }

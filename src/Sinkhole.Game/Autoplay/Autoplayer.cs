@@ -30,6 +30,16 @@ public sealed class Autoplayer
     /// <summary>Seconds after which given-up prey is worth another try.</summary>
     private const float ForgetSeconds = 20f;
 
+    /// <summary>The name the bot plays under.</summary>
+    public const string BotName = "Autoplay";
+
+    // Buttons that move play along, in the order the bot prefers them: dialogs' answers, play,
+    // the revive video, the store's select, and on to the next level.
+    private static readonly string[] Onward = ["OK", "Close", "Play", "Watch", "Select", "Next", "Retry", "Resume"];
+
+    // Buttons that lead out of the game (links, rating) or only to settings.
+    private static readonly HashSet<string> Avoided = ["More Games", "Our Page", "Community", "Rate", "Settings"];
+
     private readonly List<Widget> _widgets = [];
     private readonly List<Button> _buttons = [];
     private float _seconds;
@@ -152,11 +162,30 @@ public sealed class Autoplayer
     private void ClickNextButton(UserInterface userInterface, bool inPlay)
     {
         FindShownButtons(userInterface);
+        _buttons.RemoveAll(button => Avoided.Contains(button.Owner.Name));
         var inDialogs = _buttons.Count(IsInDialog);
         if (inDialogs > 0) _buttons.RemoveAll(button => !IsInDialog(button));
         else if (inPlay) _buttons.Clear();
-        if (_buttons.Count > 0) userInterface.Click(_buttons[_clicks++ % _buttons.Count]);
+        if (Preferred() is { } preferred) Click(userInterface, preferred);
+        else if (_buttons.Count > 0) Click(userInterface, _buttons[_clicks++ % _buttons.Count]);
         _buttons.Clear();
+    }
+
+    /// <summary>The shown button that moves play along, first in <see cref="Onward"/>, or null.</summary>
+    private Button? Preferred()
+    {
+        foreach (var name in Onward)
+            foreach (var button in _buttons)
+                if (button.Owner.Name == name) return button;
+        return null;
+    }
+
+    /// <summary>Clicks <paramref name="button"/>; a name dialog gets a name first.</summary>
+    private static void Click(UserInterface userInterface, Button button)
+    {
+        if (button.Transform.Parent?.Find("InputField")?.Owner.GetComponent<TextField>() is { Text.Length: 0 } field)
+            field.Text = BotName;
+        userInterface.Click(button);
     }
 
     private static bool IsInDialog(Button button)

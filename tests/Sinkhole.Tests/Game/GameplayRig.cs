@@ -32,9 +32,11 @@ internal sealed class GameplayRig : IDisposable
         if (character is { } chosen) preferences.SetInt("currentSelectedPlayer", chosen);
         preferences.SetText("playername", playerName);
         GameContent.RegisterScenes(Runtime, Loader.Value);
-        // The first scene brings the profile and the ads manager, then opens the level.
-        Runtime.Scenes.Load(GameContent.FirstScene);
-        Frames(3);
+        // The main menu brings the managers kept for the run; the rig goes straight on to the level.
+        Runtime.Scenes.Load(GameContent.MainMenuScene);
+        Frames(1);
+        Runtime.Scenes.Load(GameContent.GameplayScene);
+        Frames(2);
     }
 
     internal HeadlessHost Host { get; }

@@ -1,0 +1,245 @@
+using System.Globalization;
+using Sinkhole.Game.Services;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Input;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Frontend;
+
+/// <summary>
+/// The main menu: the loading screen, the profile's first run and totals, three panels (main,
+/// character selection, level selection), the name dialog that starts the first game, the music
+/// and sound switches, settings, links, and the back key.
+/// </summary>
+public sealed class MainMenuScriptHandler : Component
+{
+    public SceneObject loadingImage = null!;
+
+    /// <summary>Seconds the start-up loading screen stays.</summary>
+    public float loadingDelayTime;
+
+    public SceneObject mainMenu = null!;
+    public SceneObject settingsDialoug = null!;
+    public Image soundButton = null!;
+    public Image musicB = null!;
+    public Sprite soundOn = null!;
+    public Sprite SoundOff = null!;
+
+    /// <summary>True while the sound switch is off.</summary>
+    private bool soundState = true;
+
+    public SceneObject levelSelection = null!;
+    private bool inLevelSelection;
+
+    /// <summary>Parent of the level tiles, in level order; each tile's first child is its lock.</summary>
+    public SceneObject levelsParent = null!;
+
+    private SceneObject[] Levels = [];
+
+    public SceneObject selectionScene = null!;
+    private bool inSelectionScene;
+
+    /// <summary>The menu canvas, switched between overlay and camera modes.</summary>
+    public Canvas MMCanvas = null!;
+
+    /// <summary>True while the music switch is off.</summary>
+    private bool musicState;
+
+    /// <summary>The name dialog.</summary>
+    public SceneObject Name = null!;
+
+    /// <summary>The name dialog's OK button; its parent holds the "InputField".</summary>
+    public Button NameDialogueOkBtn = null!;
+
+    /// <summary>Coin and star totals of the three panels.</summary>
+    public Label MMScene = null!;
+    public Label MMSceneStars = null!;
+    public Label LS_Scene = null!;
+    public Label SScene = null!;
+    public Label LS_SceneStars = null!;
+    public Label SSceneStars = null!;
+
+    /// <summary>The live main menu.</summary>
+    public static MainMenuScriptHandler? mmsh;
+
+    private static SoundManager Sounds => SoundManager._SoundManager!;
+
+    private static StoreScriptHandler Profile => StoreScriptHandler.storeScript!;
+
+    protected override void OnStart()
+    {
+        if (!mmsh.Exists()) mmsh = this;
+        Runtime.Clock.Scale = 1f;
+        Levels = levelsParent.Transform.Children.Select(child => child.Owner).ToArray();
+        Sounds.playMainMenuSounds(1f);
+        StartSequence(showLoadingImage());
+        // A stored value other than 0 or 1 leaves a switch as it is.
+        if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOff, 0) is var music and (0 or 1)) ApplyMusicSwitch(music == 1);
+        if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOffs, 0) is var sound and (0 or 1)) ApplySoundSwitch(sound == 1);
+        NameDialogueOkBtn.Click.AddListener(ConfirmName);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Runtime.Input.KeyWentDown(Key.Escape)) return;
+        if (inLevelSelection || inSelectionScene) backFromLevelSelection();
+        else AdsManager.adsManager?.showExitMenu();
+    }
+
+    /// <summary>The start-up wait behind the loading screen, then the return-from-play ad, the first run and the totals.</summary>
+    public IEnumerator<Wait> showLoadingImage()
+    {
+        loadingImage.SetActive(true);
+        yield return Wait.Seconds(loadingDelayTime);
+        loadingImage.SetActive(false);
+        modeChangeToCam();
+        var preferences = Runtime.Preferences;
+        if (preferences.GetInt(PreferenceKeys.ComingFromGP, 0) == 1)
+        {
+            preferences.SetInt(PreferenceKeys.ComingFromGP, 0);
+            AdsManager.adsManager?.showAd();
+        }
+        Profile.firstTimeComing(0);
+        updateCoins();
+    }
+
+    /// <summary>Draws the menu over everything, for a dialog.</summary>
+    public void modeChange() => MMCanvas.Mode = CanvasMode.Overlay;
+
+    /// <summary>Draws the menu through the scene camera.</summary>
+    public void modeChangeToCam() => MMCanvas.Mode = CanvasMode.Camera;
+
+    /// <summary>Every coin and star text, each from a fresh read of the profile.</summary>
+    public void updateCoins()
+    {
+        foreach (var text in new[] { LS_Scene, MMScene, SScene }) text.Text = Decimal(Profile.getTotalEarnedCoins());
+        foreach (var text in new[] { LS_SceneStars, MMSceneStars, SSceneStars }) text.Text = Decimal(Profile.getTotalEarnedStars());
+    }
+
+    public void showSelectionScene()
+    {
+        inLevelSelection = false;
+        inSelectionScene = true;
+        selectionScene.SetActive(true);
+        mainMenu.SetActive(false);
+        levelSelection.SetActive(false);
+    }
+
+    public void showLevelSelection()
+    {
+        inLevelSelection = true;
+        inSelectionScene = false;
+        initLevelSelection();
+        mainMenu.SetActive(false);
+        levelSelection.SetActive(true);
+        selectionScene.SetActive(false);
+    }
+
+    /// <summary>One panel back: level selection to character selection to the main panel.</summary>
+    public void backFromLevelSelection()
+    {
+        if (inLevelSelection)
+        {
+            inLevelSelection = false;
+            showSelectionScene();
+        }
+        else if (inSelectionScene)
+        {
+            inSelectionScene = false;
+            selectionScene.SetActive(false);
+            mainMenu.SetActive(true);
+        }
+    }
+
+    /// <summary>Every level is shown as open.</summary>
+    public void initLevelSelection()
+    {
+        foreach (var tile in Levels) tile.Transform.Children[0].Owner.SetActive(false);
+    }
+
+    /// <summary>Before the first name: asks for one.</summary>
+    public void StartButton()
+    {
+        if (Runtime.Preferences.GetInt(PreferenceKeys.GetName, 0) != 0) return;
+        Name.SetActive(true);
+        mmsh!.modeChange();
+    }
+
+    public void PlayButtonClickSound()
+    {
+        if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOff, 0) == 0) Sounds.playButtonClickSound();
+    }
+
+    /// <summary>Opens (with a full-screen ad) or closes the settings dialog.</summary>
+    public void settingsDialougStatus(bool temp)
+    {
+        settingsDialoug.SetActive(temp);
+        if (temp) AdsManager.adsManager?.showAd();
+    }
+
+    /// <summary>The settings button.</summary>
+    public void openSettings() => settingsDialougStatus(true);
+
+    /// <summary>The settings dialog's close button.</summary>
+    public void closeSettings() => settingsDialougStatus(false);
+
+    /// <summary>Flips the sound switch; everything falls silent or sounds again at once.</summary>
+    public void soundToggle()
+    {
+        var off = !soundState;
+        ApplySoundSwitch(off);
+        Runtime.Preferences.SetInt(PreferenceKeys.MusicOffs, off ? 1 : 0);
+    }
+
+    /// <summary>Flips the music switch; the music hears of it at the menu's next start.</summary>
+    public void musicToggle()
+    {
+        musicState = !musicState;
+        musicB.Sprite = musicState ? SoundOff : soundOn;
+        Runtime.Preferences.SetInt(PreferenceKeys.MusicOff, musicState ? 1 : 0);
+    }
+
+    public void moreAppsButtonClicked() => OpenLink(AdsManager.adsManager?.moreAppsLink());
+
+    public void rateUsApp() => AdsManager.adsManager?.showRateUsDialoug();
+
+    /// <summary>The game's own page in the store.</summary>
+    public void rateUsAppRate() => OpenLink(AdsManager.adsManager?.rateLink());
+
+    public void facebookLink() => OpenLink(AdsManager.adsManager?.fbPageLink());
+
+    public void gPlusLink() => OpenLink(AdsManager.adsManager?.gPlusPageLink());
+
+    private void OpenLink(string? link) => Runtime.Services.Links.Open(link ?? "");
+
+    private void ApplyMusicSwitch(bool off)
+    {
+        musicState = off;
+        Sounds.musicSource.Mute = off;
+        musicB.Sprite = off ? SoundOff : soundOn;
+    }
+
+    private void ApplySoundSwitch(bool off)
+    {
+        soundState = off;
+        soundButton.Sprite = off ? SoundOff : soundOn;
+        Runtime.Audio.ListenerVolume = off ? 0f : 1f;
+    }
+
+    private void ConfirmName()
+    {
+        var field = NameDialogueOkBtn.Transform.Parent!.Find("InputField")!.Owner.GetComponent<TextField>()!;
+        if (field.Text.Length == 0) return;
+        Profile.playerName = field.Text;
+        loadingImage.SetActive(true);
+        var preferences = Runtime.Preferences;
+        preferences.SetInt(PreferenceKeys.SelectedLevel, 0);
+        preferences.SetInt(PreferenceKeys.GetName, 1);
+        Runtime.Scenes.Load(GameContent.GameplayScene);
+        Name.SetActive(false);
+        preferences.SetText(PreferenceKeys.PlayerName, Profile.playerName);
+        Runtime.Log.Info(preferences.GetText(PreferenceKeys.PlayerName, ""));
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
