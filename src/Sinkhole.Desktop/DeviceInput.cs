@@ -60,7 +60,8 @@ internal sealed class DeviceInput
         PollPointer(runtime, modal);
         PollTyping(input, modal);
         Feed(input.Joystick, modal ? StickInput.None : keys + GamepadStick() + Stick.Input);
-        if (!modal) _autoplayer?.Drive(runtime, Raylib.GetFrameTime());
+        // The bot answers ads and dialogs itself, so it plays on while one is up.
+        _autoplayer?.Drive(runtime, Raylib.GetFrameTime());
     }
 
     private void PollKeys(InputState input, bool modal)
