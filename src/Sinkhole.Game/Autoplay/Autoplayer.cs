@@ -46,6 +46,7 @@ public sealed class Autoplayer
     private float _untilClick = ClickInterval;
     private float _untilHunt;
     private int _clicks;
+    private int _levelsFinished;
     private SceneObject? _prey;
     private float _closest;
     private float _sinceCloser;
@@ -171,9 +172,14 @@ public sealed class Autoplayer
         _buttons.Clear();
     }
 
-    /// <summary>The shown button that moves play along, first in <see cref="Onward"/>, or null.</summary>
+    /// <summary>
+    /// The shown button that moves play along, first in <see cref="Onward"/>, or null. Every
+    /// second finished level it goes home instead of on, so that a run sees the menu again.
+    /// </summary>
     private Button? Preferred()
     {
+        if (_buttons.Find(button => button.Owner.Name == "Next") is { } next && _buttons.Find(button => button.Owner.Name == "Home") is { } home)
+            return ++_levelsFinished % 2 == 0 ? home : next;
         foreach (var name in Onward)
             foreach (var button in _buttons)
                 if (button.Owner.Name == name) return button;
