@@ -1,6 +1,9 @@
 using System.Numerics;
+using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Hole;
+using Sinkhole.Game.Level;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 
@@ -34,36 +37,44 @@ public sealed class Autoplayer
     public const string BotName = "Autoplay";
 
     // Buttons that move play along, in the order the bot prefers them: dialogs' answers, play,
-    // the revive video, the store's select, and on to the next level.
-    private static readonly string[] Onward = ["OK", "Close", "Play", "Watch", "Select", "Next", "Retry", "Resume"];
+    // the revive video, and another try at a failed level.
+    private static readonly string[] Onward = ["OK", "Close", "Play", "Watch", "Retry"];
 
     // Buttons that lead out of the game (links, rating) or only to settings.
     private static readonly HashSet<string> Avoided = ["More Games", "Our Page", "Community", "Rate", "Settings"];
 
+    /// <summary>Seconds of play, on average, between two pauses.</summary>
+    private const float SecondsBetweenPauses = 45f;
+
+    private readonly Random _random;
     private readonly List<Widget> _widgets = [];
     private readonly List<Button> _buttons = [];
+    private bool _pausing;
     private float _seconds;
     private float _untilClick = ClickInterval;
     private float _untilHunt;
     private int _clicks;
-    private int _levelsFinished;
     private SceneObject? _prey;
     private float _closest;
     private float _sinceCloser;
     private float _untilForget = ForgetSeconds;
     private readonly HashSet<SceneObject> _givenUp = [];
 
+    /// <summary>A bot whose choices follow <paramref name="seed"/>: the same seed plays the same way.</summary>
+    public Autoplayer(int seed = 0) => _random = new Random(seed);
+
     /// <summary>Plays one frame of <paramref name="seconds"/>; call it before the runtime steps.</summary>
     public void Drive(Runtime runtime, float seconds)
     {
         _seconds += seconds;
         var hole = HoleInPlay(runtime);
+        PauseNowAndThen(runtime, hole is not null, seconds);
         var direction = hole is null ? Sweep(_seconds) : Hunt(runtime, hole, seconds);
         runtime.Input.Joystick.Hold(Push * direction.X, Push * direction.Y);
         _untilClick -= seconds;
         if (_untilClick > 0f) return;
         _untilClick += ClickInterval;
-        if (!AnswerServices(runtime.Services)) ClickNextButton(runtime.Interface, inPlay: hole is not null);
+        if (!AnswerServices(runtime.Services)) ClickNextButton(runtime, inPlay: hole is not null);
     }
 
     /// <summary>
@@ -84,6 +95,25 @@ public sealed class Autoplayer
         else services.Dialogs.Dismiss();
         return true;
     }
+
+    /// <summary>Taps the back key once in a while during play; the pause screen's answer comes with the clicks.</summary>
+    private void PauseNowAndThen(Runtime runtime, bool inPlay, float seconds)
+    {
+        if (_pausing)
+        {
+            runtime.Input.ReleaseKey(Key.Escape);
+            _pausing = false;
+        }
+        else if (inPlay && _random.NextDouble() < seconds / SecondsBetweenPauses && IsPlaying(runtime))
+        {
+            runtime.Input.PressKey(Key.Escape);
+            _pausing = true;
+        }
+    }
+
+    /// <summary>Play proper: past the objective dialog, at full speed, with no dialog up.</summary>
+    private static bool IsPlaying(Runtime runtime) =>
+        runtime.Clock.Scale >= 1f && GameplayScript_Handler.gsh is { primaryObjectives: true } && !runtime.FindActive<Panel>().Any(panel => panel.Owner.IsActiveInHierarchy);
 
     private static CollisionFunctionality? HoleInPlay(Runtime runtime)
     {
@@ -160,30 +190,56 @@ public sealed class Autoplayer
     private static bool IsPrey(SceneObject? candidate, CollisionFunctionality hole) =>
         candidate.Exists() && candidate.IsActiveInHierarchy && !candidate.Transform.IsWithin(hole.Transform);
 
-    private void ClickNextButton(UserInterface userInterface, bool inPlay)
+    private void ClickNextButton(Runtime runtime, bool inPlay)
     {
+        var userInterface = runtime.Interface;
         FindShownButtons(userInterface);
         _buttons.RemoveAll(button => Avoided.Contains(button.Owner.Name));
         var inDialogs = _buttons.Count(IsInDialog);
         if (inDialogs > 0) _buttons.RemoveAll(button => !IsInDialog(button));
         else if (inPlay) _buttons.Clear();
-        if (Preferred() is { } preferred) Click(userInterface, preferred);
+        if (Preferred(runtime) is { } preferred) Click(userInterface, preferred);
         else if (_buttons.Count > 0) Click(userInterface, _buttons[_clicks++ % _buttons.Count]);
         _buttons.Clear();
     }
 
     /// <summary>
-    /// The shown button that moves play along, first in <see cref="Onward"/>, or null. Every
-    /// second finished level it goes home instead of on, so that a run sees the menu again.
+    /// The shown button the bot takes, or null to click the next one in turn: it buys a
+    /// character it can afford, mostly plays with the one shown (else browses), mostly resumes a
+    /// paused level (else restarts it or goes home), goes on, home or round again after a level,
+    /// and otherwise takes the first button in <see cref="Onward"/>.
     /// </summary>
-    private Button? Preferred()
+    private Button? Preferred(Runtime runtime)
     {
-        if (_buttons.Find(button => button.Owner.Name == "Next") is { } next && _buttons.Find(button => button.Owner.Name == "Home") is { } home)
-            return ++_levelsFinished % 2 == 0 ? home : next;
+        if (Shown("Buy") is { } buy && CanAffordShown(runtime)) return buy;
+        if (Shown("Select") is { } select) return OneOf((0.7, select), (0.2, Shown("Next")), (0.1, Shown("Previous")));
+        if (Shown("Resume") is { } resume) return OneOf((0.8, resume), (0.15, Shown("Restart")), (0.05, Shown("Home")));
+        if (Shown("Next") is { } next && Shown("Home") is { } home) return OneOf((0.6, next), (0.3, home), (0.1, Shown("Replay")));
         foreach (var name in Onward)
-            foreach (var button in _buttons)
-                if (button.Owner.Name == name) return button;
+            if (Shown(name) is { } button) return button;
         return null;
+    }
+
+    private Button? Shown(string name) => _buttons.Find(button => button.Owner.Name == name);
+
+    /// <summary>One of the choices by weight; a missing one falls back to the first.</summary>
+    private Button? OneOf(params (double Weight, Button? Choice)[] choices)
+    {
+        var roll = _random.NextDouble();
+        foreach (var (weight, choice) in choices)
+        {
+            if (roll < weight) return choice ?? choices[0].Choice;
+            roll -= weight;
+        }
+        return choices[0].Choice;
+    }
+
+    private static bool CanAffordShown(Runtime runtime)
+    {
+        if (StoreScriptHandler.storeScript is not { } profile || runtime.FindActive<SelectionStoreHandler>().FirstOrDefault() is not { } store)
+            return false;
+        var coins = runtime.Preferences.GetInt(PreferenceKeys.TotalCoinsEarned, 0);
+        return store.currentSelected < profile.costOfProduct.Length && coins >= profile.costOfProduct[store.currentSelected];
     }
 
     /// <summary>Clicks <paramref name="button"/>; a name dialog gets a name first.</summary>

@@ -17,17 +17,19 @@ public sealed class LevelEndTests
     public void A_whole_round_played_by_the_bot_ends_on_time_with_its_placing_badge_and_rewards_in_the_profile()
     {
         using var rig = new GameplayRig(seed: 3);
-        var bot = new Autoplayer();
-        var controller = GameplayRig.Controller;
+        var bot = new Autoplayer(seed: 3);
 
         while (!GameplayRig.Model.timerScript.once)
         {
             bot.Drive(rig.Runtime, HeadlessHost.DefaultFrameSeconds);
             rig.Frames(1);
-            Assert.True(rig.Runtime.Clock.Time < 120, "the round never ended");
+            Assert.True(rig.Runtime.Clock.Time < 400, "the round never ended");
         }
+        // The bot may have restarted the level on the way: this is the round that ended.
+        var controller = GameplayRig.Controller;
         var placing = controller.positionGet;
-        Assert.Equal(placing, PlaceOnLiveBoard("Maya"));
+        // Sent home and back, the bot plays under its own name.
+        Assert.Equal(placing, PlaceOnLiveBoard(controller.PlayerName));
         rig.RunFor(ResultDelay + 0.5f);
 
         Assert.True(rig.Host.IsShown("Complete"));
