@@ -1,8 +1,9 @@
 using Sinkhole.Bench.FrameTime;
+using Sinkhole.Bench.Soak;
 
 namespace Sinkhole.Bench;
 
-/// <summary>Runs the engine tick benchmark, or with "frame-time" the window's frame-time benchmark.</summary>
+/// <summary>Runs the engine tick benchmark; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -15,8 +16,12 @@ public static class Program
             case ["frame-time"]:
                 FrameTimeBench.Run();
                 return 0;
+            case ["soak"]:
+                return SoakBench.Run(rounds: 200);
+            case ["soak", var rounds] when int.TryParse(rounds, out var count) && count > 0:
+                return SoakBench.Run(count);
             default:
-                Console.Error.WriteLine("usage: Sinkhole.Bench [frame-time]");
+                Console.Error.WriteLine("usage: Sinkhole.Bench [frame-time | soak [ROUNDS]]");
                 return 2;
         }
     }

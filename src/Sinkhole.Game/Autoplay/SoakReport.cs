@@ -1,0 +1,37 @@
+namespace Sinkhole.Game.Autoplay;
+
+/// <summary>What a soak run saw; every list of problems is empty in a good run.</summary>
+public sealed class SoakReport
+{
+    /// <summary>Rounds that reached a result screen.</summary>
+    public int Rounds { get; set; }
+
+    /// <summary>Frames run.</summary>
+    public long Frames { get; set; }
+
+    /// <summary>Scene loads seen.</summary>
+    public int SceneLoads { get; set; }
+
+    /// <summary>Error lines written to the log (a component's fault among them).</summary>
+    public List<string> Errors { get; } = [];
+
+    /// <summary>Rounds after which the profile's coins were not the payouts minus the purchases.</summary>
+    public List<string> CoinMismatches { get; } = [];
+
+    /// <summary>Menu loads after which there was not exactly one profile, sound manager and ads manager.</summary>
+    public List<string> ManagerMismatches { get; } = [];
+
+    /// <summary>Loads of a scene (and level) that left more live objects than its first load.</summary>
+    public List<string> Leaks { get; } = [];
+
+    /// <summary>Coins paid and spent over the run.</summary>
+    public int CoinsPaid { get; set; }
+    public int CoinsSpent { get; set; }
+
+    /// <summary>Managed memory after a full collection at the first and at the latest load of the menu, in bytes.</summary>
+    public long MemoryAtFirstMenu { get; set; }
+    public long MemoryAtLastMenu { get; set; }
+
+    /// <summary>True when nothing went wrong.</summary>
+    public bool IsClean => Errors.Count == 0 && CoinMismatches.Count == 0 && ManagerMismatches.Count == 0 && Leaks.Count == 0;
+}

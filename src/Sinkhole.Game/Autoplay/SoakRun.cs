@@ -1,0 +1,140 @@
+using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Level;
+using Sinkhole.Game.Services;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Logging;
+
+namespace Sinkhole.Game.Autoplay;
+
+/// <summary>
+/// Plays the whole game headless with the bot, from a fresh profile, for a number of rounds,
+/// and checks after every round and every scene load that nothing has gone astray: the coins
+/// are the payouts minus the purchases, each manager exists once after a menu load, and a
+/// scene loaded again holds as many objects as the first time.
+/// </summary>
+public sealed class SoakRun
+{
+    private const float FrameSeconds = HeadlessHost.DefaultFrameSeconds;
+    private const long FramesPerRoundAtMost = 60L * 60 * 10;
+
+    private readonly HeadlessHost _host;
+    private readonly Autoplayer _bot;
+    private readonly SoakReport _report = new();
+    private readonly Dictionary<string, int> _objectsAtFirstLoad = [];
+    private readonly HashSet<int> _owned = [];
+    private Component? _sceneController;
+    private bool _resultShown;
+
+    private SoakRun(int seed)
+    {
+        _host = new HeadlessHost(new HostOptions { RandomSeed = seed, ThrowOnComponentFault = false });
+        _host.Runtime.Log.Written += Heard;
+        _bot = new Autoplayer(seed);
+    }
+
+    /// <summary>Plays <paramref name="rounds"/> rounds with the bot of <paramref name="seed"/> on a fresh profile.</summary>
+    public static SoakReport Play(int rounds, int seed)
+    {
+        var run = new SoakRun(seed);
+        try
+        {
+            return run.PlayRounds(rounds);
+        }
+        finally
+        {
+            run._host.Dispose();
+        }
+    }
+
+    private SoakReport PlayRounds(int rounds)
+    {
+        var runtime = _host.Runtime;
+        // The stand-in services answer as a device with a network would.
+        runtime.Services.Network.Forced = Platform.Services.Reachability.ViaLocalAreaNetwork;
+        GameContent.RegisterScenes(runtime, GameContent.CreateLoader());
+        runtime.Scenes.Load(GameContent.FirstScene);
+        var framesThisRound = 0L;
+        while (_report.Rounds < rounds && !runtime.HasQuit)
+        {
+            _bot.Drive(runtime, FrameSeconds);
+            runtime.Step(FrameSeconds);
+            _report.Frames++;
+            if (++framesThisRound > FramesPerRoundAtMost)
+            {
+                _report.Errors.Add($"round {_report.Rounds + 1} did not end within {FramesPerRoundAtMost} frames");
+                break;
+            }
+            if (AfterFrame()) framesThisRound = 0;
+        }
+        return _report;
+    }
+
+    /// <summary>The checks of one frame; true when a round has just ended.</summary>
+    private bool AfterFrame()
+    {
+        var runtime = _host.Runtime;
+        // Each load brings its own controller, also when the same scene loads again.
+        Component? controller = runtime.Scenes.Active?.Name == "Gameplay" ? GameplayScript_Handler.gsh : MainMenuScriptHandler.mmsh;
+        if (controller is not null && controller != _sceneController)
+        {
+            _sceneController = controller;
+            SceneLoaded(runtime);
+        }
+        CountPurchases(runtime);
+        var shown = _host.IsShown("Complete") || _host.IsShown("Failed");
+        var ended = shown && !_resultShown;
+        _resultShown = shown;
+        if (ended) RoundEnded(runtime);
+        return ended;
+    }
+
+    private void SceneLoaded(Runtime runtime)
+    {
+        var scene = runtime.Scenes.Active!.Name;
+        _report.SceneLoads++;
+        var key = scene == "Gameplay" ? $"Gameplay, level {runtime.Preferences.GetInt(PreferenceKeys.SelectedLevel, 0)}" : scene;
+        var count = runtime.Objects.Count;
+        if (!_objectsAtFirstLoad.TryAdd(key, count) && count > _objectsAtFirstLoad[key])
+            _report.Leaks.Add($"{key}: {count} objects after load {_report.SceneLoads}, {_objectsAtFirstLoad[key]} the first time");
+        if (scene != "MainMenu") return;
+        CountManagers(runtime);
+        _report.MemoryAtLastMenu = GC.GetTotalMemory(forceFullCollection: true);
+        if (_report.MemoryAtFirstMenu == 0) _report.MemoryAtFirstMenu = _report.MemoryAtLastMenu;
+    }
+
+    private void CountManagers(Runtime runtime)
+    {
+        var (profiles, sounds, ads) = (runtime.FindActive<StoreScriptHandler>().Length, runtime.FindActive<SoundManager>().Length, runtime.FindActive<AdsManager>().Length);
+        // A duplicate brought by the load is discarded at the end of its first frame.
+        if ((profiles, sounds, ads) != (1, 1, 1))
+            _report.ManagerMismatches.Add($"menu load {_report.SceneLoads}: {profiles} profiles, {sounds} sound managers, {ads} ads managers");
+    }
+
+    private void CountPurchases(Runtime runtime)
+    {
+        var profile = StoreScriptHandler.storeScript;
+        if (!profile.Exists()) return;
+        for (var character = 1; character < profile.costOfProduct.Length; character++)
+            if (!_owned.Contains(character) && runtime.Preferences.GetInt(PreferenceKeys.UnlockedPlayer(character), 0) == 1)
+            {
+                _owned.Add(character);
+                _report.CoinsSpent += profile.costOfProduct[character];
+            }
+    }
+
+    private void RoundEnded(Runtime runtime)
+    {
+        _report.Rounds++;
+        var controller = GameplayScript_Handler.gsh!;
+        if (_host.IsShown("Complete") && controller.positionGet is >= 1 and <= 4) _report.CoinsPaid += 25 - 5 * controller.positionGet;
+        var coins = runtime.Preferences.GetInt(PreferenceKeys.TotalCoinsEarned, 0);
+        if (coins != _report.CoinsPaid - _report.CoinsSpent)
+            _report.CoinMismatches.Add($"round {_report.Rounds}: {coins} coins, {_report.CoinsPaid} paid and {_report.CoinsSpent} spent");
+    }
+
+    private void Heard(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error) _report.Errors.Add(entry.Message);
+    }
+}

@@ -1,0 +1,21 @@
+using Sinkhole.Game.Autoplay;
+
+namespace Sinkhole.Tests.Game;
+
+/// <summary>A short soak: the bot plays whole rounds from a fresh profile and nothing goes astray.</summary>
+[Collection(GameStatics.Name)]
+public sealed class SoakTests
+{
+    [Fact]
+    public void Two_rounds_from_a_fresh_profile_leave_no_error_no_coin_astray_one_of_each_manager_and_no_leak()
+    {
+        var report = SoakRun.Play(rounds: 2, seed: 5);
+
+        Assert.Equal(2, report.Rounds);
+        Assert.Empty(report.Errors);
+        Assert.Empty(report.CoinMismatches);
+        Assert.Empty(report.ManagerMismatches);
+        Assert.Empty(report.Leaks);
+        Assert.True(report.SceneLoads >= 3, $"{report.SceneLoads} scene loads");
+    }
+}
