@@ -19,10 +19,16 @@ namespace Sinkhole.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int LabelFontSize = 20;
+
+    /// <summary>A name wider than this is cut with an ellipsis, so that no name covers the town.</summary>
+    private const float MaxLabelWidth = 320f;
     private const float RimWidth = 1.1f;
     private static readonly Color NoCameraSky = new(0.53f, 0.76f, 0.92f);
 
     private readonly DrawList _list = new();
+
+    // raylib's own font has no "…", and control characters would print as boxes.
+    private readonly TextFitCache _labelFits = new(text => Raylib.MeasureText(text, LabelFontSize), "...");
     private readonly SceneView _view = new();
     private readonly ViewSmoothing _smoothing = new();
     private readonly Mesh[] _solids;
@@ -131,10 +137,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             var label = labels[i];
             if (!_view.TryProject(label.Anchor, out var point)) continue;
-            var width = Raylib.MeasureText(label.Text, LabelFontSize);
+            var fitted = _labelFits.Fit(NameLabelText.Printable(label.Text), MaxLabelWidth, maxLines: 1);
+            if (fitted.Lines.Length == 0) continue;
+            var width = fitted.Widths[0];
             var box = new Rectangle(point.X - width / 2f - 10f, point.Y - LabelFontSize / 2f - 5f, width + 20f, LabelFontSize + 10f);
             Raylib.DrawRectangleRounded(box, 0.5f, 8, new Raylib_cs.Color(18, 22, 34, 170));
-            Raylib.DrawText(label.Text, (int)(box.X + 10f), (int)(box.Y + 5f), LabelFontSize, label.Color.ToRaylib());
+            Raylib.DrawText(fitted.Lines[0], (int)(box.X + 10f), (int)(box.Y + 5f), LabelFontSize, label.Color.ToRaylib());
         }
     }
 }
