@@ -44,7 +44,7 @@ public sealed class Autoplayer
     private static readonly HashSet<string> Avoided = ["More Games", "Our Page", "Community", "Rate", "Settings"];
 
     /// <summary>Seconds of play, on average, between two pauses.</summary>
-    private const float SecondsBetweenPauses = 45f;
+    private const float SecondsBetweenPauses = 90f;
 
     private readonly Random _random;
     private readonly List<Widget> _widgets = [];
@@ -213,7 +213,7 @@ public sealed class Autoplayer
     {
         if (Shown("Buy") is { } buy && CanAffordShown(runtime)) return buy;
         if (Shown("Select") is { } select) return OneOf((0.7, select), (0.2, Shown("Next")), (0.1, Shown("Previous")));
-        if (Shown("Resume") is { } resume) return OneOf((0.8, resume), (0.15, Shown("Restart")), (0.05, Shown("Home")));
+        if (Shown("Resume") is { } resume) return OneOf((0.9, resume), (0.07, Shown("Restart")), (0.03, Shown("Home")));
         if (Shown("Next") is { } next && Shown("Home") is { } home) return OneOf((0.6, next), (0.3, home), (0.1, Shown("Replay")));
         foreach (var name in Onward)
             if (Shown(name) is { } button) return button;

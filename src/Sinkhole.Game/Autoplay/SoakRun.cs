@@ -16,7 +16,8 @@ namespace Sinkhole.Game.Autoplay;
 public sealed class SoakRun
 {
     private const float FrameSeconds = HeadlessHost.DefaultFrameSeconds;
-    private const long FramesPerRoundAtMost = 60L * 60 * 10;
+    // Half an hour of play: a round of the longest level with every restart the bot may take.
+    private const long FramesPerRoundAtMost = 60L * 60 * 30;
 
     private readonly HeadlessHost _host;
     private readonly Autoplayer _bot;
@@ -62,12 +63,26 @@ public sealed class SoakRun
             _report.Frames++;
             if (++framesThisRound > FramesPerRoundAtMost)
             {
-                _report.Errors.Add($"round {_report.Rounds + 1} did not end within {FramesPerRoundAtMost} frames");
+                _report.Errors.Add($"round {_report.Rounds + 1} did not end within {FramesPerRoundAtMost} frames; {Situation(runtime)}");
                 break;
             }
             if (AfterFrame()) framesThisRound = 0;
         }
         return _report;
+    }
+
+    /// <summary>Where the game stands, for a report: the scene, the speed, what covers it, and the buttons shown.</summary>
+    private static string Situation(Runtime runtime)
+    {
+        var widgets = new List<Platform.UI.Widget>();
+        foreach (var canvas in runtime.Interface.Canvases) canvas.CollectShownWidgets(widgets);
+        var buttons = widgets.OfType<Platform.UI.Button>().Select(button => button.Owner.Name);
+        var services = runtime.Services;
+        var level = GameplayScript_Handler.gsh is { } controller && controller.Exists()
+            ? $" (level {controller.selectedLevel}, objective shown {controller.primaryObjectives}, clock {(controller.currentLevelModel.timerScript.Owner.IsActiveInHierarchy ? controller.currentLevelModel.timerScript.time.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) : "not started")})"
+            : "";
+        return $"in {runtime.Scenes.Active?.Name}{level} at time scale {runtime.Clock.Scale}, ad {services.Screens.Current?.Kind.ToString() ?? "none"}, " +
+               $"{services.Dialogs.Open.Count} dialogs, buttons shown: {string.Join(", ", buttons)}";
     }
 
     /// <summary>The checks of one frame; true when a round has just ended.</summary>
