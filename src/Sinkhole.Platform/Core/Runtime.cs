@@ -251,11 +251,23 @@ public sealed class Runtime : IDisposable
     {
         var scene = Scenes.TakePending();
         if (scene is null) return;
+        // Built before the running scene goes, so that a scene whose content is broken leaves the player where they were.
+        IReadOnlyList<SceneObject> roots;
+        try
+        {
+            roots = scene.Build();
+        }
+        catch (Content.ContentException broken)
+        {
+            Log.Error($"Scene '{scene.Name}' could not be loaded: {broken.Message}");
+            Scenes.Refused(scene, broken.Message);
+            return;
+        }
         foreach (var sceneObject in Registry.All.ToArray())
             if (sceneObject.Transform.Parent is null && !sceneObject.KeepsAcrossScenes) DestroyNow(sceneObject);
         _destroyQueue.RemoveAll(static entry => entry.Target.IsDestroyed);
         Scenes.Active = scene;
-        foreach (var root in scene.Build()) Place(root);
+        foreach (var root in roots) Place(root);
     }
 
     private void DestroyDue()

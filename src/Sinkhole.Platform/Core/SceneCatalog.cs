@@ -14,6 +14,12 @@ public sealed class SceneCatalog
     internal SceneEntry? Pending { get; private set; }
 
     /// <summary>
+    /// Heard with the scene and the reason when a load is refused because the scene's content is
+    /// broken; the scene that was running goes on.
+    /// </summary>
+    public event Action<SceneEntry, string>? LoadRefused;
+
+    /// <summary>
     /// Registers a scene; <paramref name="build"/> makes its detached root objects afresh each
     /// time the scene loads.
     /// </summary>
@@ -42,6 +48,8 @@ public sealed class SceneCatalog
     public void Load(string name) =>
         Pending = _entries.Find(entry => entry.Name == name)
                   ?? throw new ArgumentException($"no scene is named '{name}'");
+
+    internal void Refused(SceneEntry scene, string reason) => LoadRefused?.Invoke(scene, reason);
 
     internal SceneEntry? TakePending()
     {
