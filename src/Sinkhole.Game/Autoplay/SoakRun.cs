@@ -59,7 +59,16 @@ public sealed class SoakRun
         while (_report.Rounds < rounds && !runtime.HasQuit)
         {
             _bot.Drive(runtime, FrameSeconds);
-            runtime.Step(FrameSeconds);
+            try
+            {
+                runtime.Step(FrameSeconds);
+            }
+            catch (Exception fault)
+            {
+                // The engine itself failed (component faults are logged, not thrown): the run cannot go on.
+                _report.Errors.Add($"frame {_report.Frames}: {fault.GetType().Name}: {fault.Message}; {Situation(runtime)}");
+                break;
+            }
             _report.Frames++;
             if (++framesThisRound > FramesPerRoundAtMost)
             {
