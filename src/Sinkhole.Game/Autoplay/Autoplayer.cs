@@ -211,7 +211,8 @@ public sealed class Autoplayer
     /// </summary>
     private Button? Preferred(Runtime runtime)
     {
-        if (Shown("Buy") is { } buy && CanAffordShown(runtime)) return buy;
+        // A character it cannot afford yet: back towards the ones it owns.
+        if (Shown("Buy") is { } buy) return CanAffordShown(runtime) ? buy : Shown("Previous") ?? buy;
         if (Shown("Select") is { } select) return OneOf((0.7, select), (0.2, Shown("Next")), (0.1, Shown("Previous")));
         if (Shown("Resume") is { } resume) return OneOf((0.9, resume), (0.07, Shown("Restart")), (0.03, Shown("Home")));
         if (Shown("Next") is { } next && Shown("Home") is { } home) return OneOf((0.6, next), (0.3, home), (0.1, Shown("Replay")));
