@@ -146,6 +146,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_hundred_back_key_presses_on_the_main_panel_open_a_hundred_exit_dialogs()
+    {
+        OpenAndWait();
+
+        for (var press = 0; press < 100; press++) _host.Tap(Key.Escape);
+
+        Assert.Equal(100, Runtime.Services.Dialogs.Open.Count);
+        Assert.All(Runtime.Services.Dialogs.Open, dialog => Assert.Equal("Exit Game", dialog.Title));
+        Assert.False(Runtime.HasQuit);
+    }
+
+    [Fact]
     public void The_music_switch_reaches_the_music_at_the_next_start_and_the_sound_switch_silences_play_at_once()
     {
         OpenAndWait();

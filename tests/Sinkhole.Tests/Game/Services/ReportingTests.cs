@@ -77,6 +77,33 @@ public sealed class ReportingTests
     }
 
     [Fact]
+    public void Going_offline_during_the_revive_video_grants_nothing_and_leaves_the_offer_ready_for_another_try()
+    {
+        using var rig = new GameplayRig(online: true).Playing();
+        rig.HoldRivals();
+        var rival = rig.Rival(HoleTags.Enemy2);
+        var player = GameplayRig.Hole.Owner;
+        rival.Transform.LocalScale = new Vector3(1.6f);
+        rig.ClearAround(rival.Owner, 6f);
+        GameplayRig.PutBeside(rival.Owner, player, 0.95f);
+        rig.RunFor(3.2f);
+        Assert.True(rig.Host.Click("Watch"));
+
+        rig.RunFor(rig.Runtime.Services.Videos.VideoSeconds / 2f);
+        rig.Runtime.Services.Network.Forced = Reachability.NotReachable;
+        rig.RunFor(rig.Runtime.Services.Videos.VideoSeconds);
+        Assert.True(rig.Host.IsShown("Revive Offer"));
+        Assert.False(player.IsActiveSelf);
+
+        // The reward went with the network; back online, the next video brings the player back.
+        rig.Runtime.Services.Network.Forced = Reachability.ViaLocalAreaNetwork;
+        rig.RunFor(rig.Runtime.Services.Videos.LoadSeconds + 0.5f);
+        Assert.True(rig.Host.Click("Watch"));
+        rig.RunFor(rig.Runtime.Services.Videos.VideoSeconds + 0.5f);
+        Assert.True(player.IsActiveSelf);
+    }
+
+    [Fact]
     public void The_social_log_in_asks_for_three_permissions_and_holds_game_time_while_its_dialog_is_up()
     {
         using var rig = new ServicesRig();
