@@ -20,6 +20,7 @@ public static class CommandLine
           --scene N|NAME      start with the scene of build index N or named NAME
                               (1 or Gameplay: a level; AdTest: the ad placement test panel)
           --autoplay          let a small bot play
+          --headless          run without a window, as fast as it goes (with --autoplay: a soak)
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
         """;
@@ -44,6 +45,7 @@ public static class CommandLine
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--scene" => options with { Scene = SceneName(Value(args, ref i), arg) },
                 "--autoplay" => options with { Autoplay = true },
+                "--headless" => options with { Headless = true },
                 _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
             };
         }

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>Write the last frame to this PNG file on exit.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Runs the game without a window, as fast as it goes.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>The scene to start with, by build index or by name; the game's first scene when null.</summary>
     public string? Scene { get; init; }
 

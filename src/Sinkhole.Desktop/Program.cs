@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Headless) return HeadlessGame.Run(options);
         using var app = new DesktopApp(options);
         return app.Run();
     }

@@ -16,12 +16,12 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(["--fullscreen", "--size", "800x600", "--data-dir", "/tmp/x y", "--offline",
-                                         "--frames", "300", "--screenshot", "shot.png", "--scene", "0", "--autoplay"]);
+                                         "--frames", "300", "--screenshot", "shot.png", "--scene", "0", "--autoplay", "--headless"]);
 
         Assert.Equal(new DesktopOptions
         {
             Fullscreen = true, Width = 800, Height = 600, DataDirectory = "/tmp/x y", Offline = true,
-            Frames = 300, Screenshot = "shot.png", Scene = "0", Autoplay = true,
+            Frames = 300, Screenshot = "shot.png", Scene = "0", Autoplay = true, Headless = true,
         }, options);
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);
         Assert.True(CommandLine.Parse(["--help"]).Help);
