@@ -29,6 +29,7 @@ public sealed class PreferenceStore
     private readonly Log _log;
     private readonly string _temporaryPath;
     private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly HashSet<string> _mistyped = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _lastCommitFailed;
 
@@ -140,8 +141,17 @@ public sealed class PreferenceStore
         return true;
     }
 
-    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value) =>
-        _values.TryGetValue(key, out value) && value.Kind == kind;
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        if (!_values.TryGetValue(key, out value)) return false;
+        if (value.Kind == kind) return true;
+        // A profile edited by hand, or by an older game, can hold a text where a number belongs: said once per key.
+        if (_mistyped.Add(key))
+            _log.Error($"Preferences file '{FilePath}': key '{key}' holds {Article(value.Kind)} where {Article(kind)} is read; the default is used.");
+        return false;
+    }
+
+    private static string Article(PreferenceKind kind) => kind == PreferenceKind.Int ? "an int" : $"a {kind.ToString().ToLowerInvariant()}";
 
     // Setting a key to what it already holds is not a change, so code that re-applies
     // settings every frame does not rewrite the file every frame.

@@ -164,23 +164,26 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_key_holds_one_type_and_reading_another_type_gives_the_default()
+    public void A_key_holds_one_type_and_reading_another_type_gives_the_default_with_one_error_a_key()
     {
         var store = new PreferenceStore(FilePath, _log);
         store.SetInt("k", 5);
 
         Assert.Equal(9f, store.GetFloat("k", 9f));
         Assert.Equal("default", store.GetText("k", "default"));
+        Assert.Contains("'k' holds an int where a float is read", Assert.Single(_errors));
 
         store.SetText("k", "now a text");
         store.Commit();
         var reopened = Reopen();
 
         Assert.Equal(-1, reopened.GetInt("k", -1));
+        Assert.Equal(-1, reopened.GetInt("k", -1));
         Assert.Equal("now a text", reopened.GetText("k", ""));
         Assert.True(reopened.HasKey("k"));
         Assert.False(reopened.HasKey("never set"));
         Assert.Equal(11, reopened.GetInt("never set", 11));
+        Assert.Equal(2, _errors.Count);
     }
 
     [Fact]
