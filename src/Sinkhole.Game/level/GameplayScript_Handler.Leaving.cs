@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Services;
 using Sinkhole.Platform;
@@ -71,5 +70,6 @@ public sealed partial class GameplayScript_Handler
 
     private void ReloadThisScene() => Runtime.Scenes.Load(Runtime.Scenes.Active!.Name);
 
-    private string LevelNumber() => (selectedLevel + 1).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The level's number as people see it: the index plus one.</summary>
+    private string LevelNumber() => Decimal(selectedLevel + 1);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Services;
 using Sinkhole.Platform;
@@ -70,9 +69,8 @@ public sealed partial class GameplayScript_Handler
     private void Report(string socialEvent, string status)
     {
         if (!AdsManager.adsManager.Exists()) return;
-        var number = selectedLevel + 1;
-        AdsManager.adsManager.recordFBLogs(socialEvent, number.ToString(CultureInfo.InvariantCulture));
-        AdsManager.adsManager.recordAnalyticsLogs("Level Status", status, number);
+        AdsManager.adsManager.recordFBLogs(socialEvent, LevelNumber());
+        AdsManager.adsManager.recordAnalyticsLogs("Level Status", status, selectedLevel + 1);
     }
 
     private IEnumerator<Wait> Result(bool temp)
@@ -101,7 +99,7 @@ public sealed partial class GameplayScript_Handler
         for (var i = 0; i <= upTo; i++)
         {
             yield return Wait.Seconds(CountUpStepSeconds);
-            text.Text = i.ToString(CultureInfo.InvariantCulture);
+            text.Text = Decimal(i);
         }
     }
 }
