@@ -12,9 +12,9 @@ namespace Sinkhole.Platform.Storage;
 /// </summary>
 internal static class PreferenceFileFormat
 {
-    private const int CurrentVersion = 1;
-    private const string VersionName = "version";
-    private const string ValuesName = "values";
+    internal const int CurrentVersion = 1;
+    internal const string VersionName = "version";
+    internal const string ValuesName = "values";
     private const string IntName = "int";
     private const string FloatName = "float";
     private const string TextName = "text";
@@ -63,8 +63,21 @@ internal static class PreferenceFileFormat
             throw new InvalidDataException("it is not UTF-8 text");
         }
 
-        using JsonDocument document = Parse(bytes);
-        return ReadValues(ValuesObject(document.RootElement));
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException failure)
+        {
+            return CutShortPreferenceFile.Salvage(bytes.Span)
+                ?? throw new InvalidDataException($"it is not valid JSON ({failure.Message})");
+        }
+
+        using (document)
+        {
+            return ReadValues(ValuesObject(document.RootElement));
+        }
     }
 
     private static void WriteValue(Utf8JsonWriter writer, PreferenceValue value)
@@ -92,18 +105,6 @@ internal static class PreferenceFileFormat
     // Editors on Windows like to put one there.
     private static ReadOnlyMemory<byte> WithoutByteOrderMark(ReadOnlyMemory<byte> bytes) =>
         bytes.Span.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
-
-    private static JsonDocument Parse(ReadOnlyMemory<byte> bytes)
-    {
-        try
-        {
-            return JsonDocument.Parse(bytes);
-        }
-        catch (JsonException failure)
-        {
-            throw new InvalidDataException($"it is not valid JSON ({failure.Message})");
-        }
-    }
 
     private static JsonElement ValuesObject(JsonElement root)
     {
@@ -136,21 +137,27 @@ internal static class PreferenceFileFormat
         var skipped = new List<(string Key, string Problem)>();
         foreach (JsonProperty entry in valuesObject.EnumerateObject())
         {
-            string key = KeyOf(entry);
-            try
-            {
-                if (!values.TryAdd(key, ReadValue(entry.Value)))
-                {
-                    skipped.Add((key, "it appears more than once and the first one is kept"));
-                }
-            }
-            catch (InvalidDataException problem)
-            {
-                skipped.Add((key, problem.Message));
-            }
+            AddEntry(values, skipped, KeyOf(entry), entry.Value);
         }
 
         return new PreferenceFileContents(values, skipped);
+    }
+
+    /// <summary>Adds one entry to <paramref name="values"/>, or its key and problem to <paramref name="skipped"/>.</summary>
+    internal static void AddEntry(
+        Dictionary<string, PreferenceValue> values, List<(string Key, string Problem)> skipped, string key, JsonElement entry)
+    {
+        try
+        {
+            if (!values.TryAdd(key, ReadValue(entry)))
+            {
+                skipped.Add((key, "it appears more than once and the first one is kept"));
+            }
+        }
+        catch (InvalidDataException problem)
+        {
+            skipped.Add((key, problem.Message));
+        }
     }
 
     // A key that is not a readable string cannot be named in a message or kept, so it spoils the file.

@@ -18,8 +18,9 @@ namespace Sinkhole.Platform.Storage;
 /// </para>
 /// <para>
 /// Loading never throws. A file that cannot be used at all is renamed to <c>&lt;file&gt;.damaged-&lt;UTC time&gt;</c>
-/// and the store starts empty; a file with some unusable entries keeps the rest, and a copy of it is kept under
-/// the same kind of name before the next commit rewrites it. Each problem is logged as an error.
+/// and the store starts empty; a file with some unusable entries keeps the rest, and a file that ends early
+/// keeps the entries written whole before the cut. Of those two a copy is kept under the same kind of name
+/// before the next commit rewrites the file. Each problem is logged as an error.
 /// </para>
 /// </remarks>
 public sealed class PreferenceStore
@@ -213,9 +214,9 @@ public sealed class PreferenceStore
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
 
-        if (contents.SkippedEntries.Count > 0)
+        if (contents.CutShort || contents.SkippedEntries.Count > 0)
         {
-            ReportSkippedEntries(original, contents.SkippedEntries);
+            ReportDamage(original, contents);
         }
 
         return contents.Values;
@@ -238,11 +239,16 @@ public sealed class PreferenceStore
         _log.Error($"Preferences file '{FilePath}' could not be loaded because {problem}; {outcome}; starting from defaults.");
     }
 
-    // The next commit rewrites the file without the skipped entries, so keep the original for inspection.
-    private void ReportSkippedEntries(byte[] original, IReadOnlyList<(string Key, string Problem)> skippedEntries)
+    // The next commit rewrites the file without what could not be read, so keep the original for inspection.
+    private void ReportDamage(byte[] original, PreferenceFileContents contents)
     {
         string copy = KeepDamagedCopy(original);
-        foreach (var (key, problem) in skippedEntries)
+        if (contents.CutShort)
+        {
+            _log.Error($"Preferences file '{FilePath}' ends early; kept the {contents.Values.Count} keys written whole before the cut; {copy}.");
+        }
+
+        foreach (var (key, problem) in contents.SkippedEntries)
         {
             _log.Error($"Preferences file '{FilePath}': skipped key '{key}' because {problem}; {copy}.");
         }

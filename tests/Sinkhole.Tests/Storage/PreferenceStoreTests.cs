@@ -56,7 +56,9 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         { "empty", [] },
         { "only a byte order mark", [0xEF, 0xBB, 0xBF] },
-        { "truncated", Encoding.UTF8.GetBytes(GoodFile[..(GoodFile.Length * 2 / 3)]) },
+        { "cut short before its values", Encoding.UTF8.GetBytes("""{ "version": 1, "val""") },
+        { "cut short without a version", Encoding.UTF8.GetBytes("""{ "values": { "a": { "int": 1 }, "b""") },
+        { "whole, then garbage", Encoding.UTF8.GetBytes(GoodFile + " }") },
         { "binary", Garbage() },
         { "invalid UTF-8 in a text", [.. "{ \"version\": 1, \"values\": { \"a\": { \"text\": \""u8, 0xFF, .. "\" } } }"u8] },
         { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
@@ -230,6 +232,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Commit());
         Assert.Equal(1, Reopen().GetInt("a", 0));
         Assert.Single(_errors);
+    }
+
+    [Theory]
+    [InlineData("\"int\": 12", new string[0])]
+    [InlineData("\"int\": 120 }", new[] { "TotalCoinsEarned" })]
+    [InlineData("\"float\": 1.0 }, \"player", new[] { "TotalCoinsEarned", "Vol" })]
+    [InlineData("\"Maya\" } }", new[] { "TotalCoinsEarned", "Vol", "playername" })]
+    public void A_file_cut_short_keeps_the_entries_written_whole_before_the_cut(string endsAfter, string[] kept)
+    {
+        byte[] original = Encoding.UTF8.GetBytes(GoodFile[..(GoodFile.IndexOf(endsAfter, StringComparison.Ordinal) + endsAfter.Length)]);
+        WriteFile(original);
+
+        var store = new PreferenceStore(FilePath, _log);
+
+        Assert.Equal(kept, new[] { "TotalCoinsEarned", "Vol", "playername" }.Where(store.HasKey));
+        string error = Assert.Single(_errors);
+        Assert.Contains(FilePath, error);
+        Assert.Contains("ends early", error);
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(DamagedFiles())));
+        Assert.True(store.Commit());
+        Assert.Equal(kept.Length, kept.Count(Reopen().HasKey));
     }
 
     [Fact]
