@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Storage;
 
@@ -23,12 +22,7 @@ public sealed class KillTests : IDisposable
 
         for (var kill = 0; kill < Kills; kill++)
         {
-            using var game = Process.Start(GameStart())!;
-            // The game talks a lot; its output is read away so that it never waits on a full pipe.
-            game.OutputDataReceived += static (_, _) => { };
-            game.ErrorDataReceived += static (_, _) => { };
-            game.BeginOutputReadLine();
-            game.BeginErrorReadLine();
+            using var game = GameProcess.Start(_data, "--autoplay");
             Thread.Sleep(TimeSpan.FromSeconds(0.3 + 2.7 * random.NextDouble()));
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
@@ -45,22 +39,5 @@ public sealed class KillTests : IDisposable
 
         Assert.Empty(Directory.GetFiles(_data, "*.damaged-*"));
         Assert.True(File.Exists(profile));
-    }
-
-    private ProcessStartInfo GameStart()
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { GameAssembly(), "--headless", "--autoplay", "--offline", "--data-dir", _data }) start.ArgumentList.Add(argument);
-        return start;
-    }
-
-    /// <summary>The game as the build left it beside this test assembly's configuration.</summary>
-    private static string GameAssembly()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent!.Name;
-        var root = here;
-        while (root is not null && !Directory.Exists(Path.Combine(root.FullName, "src", "Sinkhole.Desktop"))) root = root.Parent;
-        return Path.Combine(root!.FullName, "src", "Sinkhole.Desktop", "bin", configuration, here.Name, "sinkhole.dll");
     }
 }

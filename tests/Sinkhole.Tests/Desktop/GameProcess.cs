@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Sinkhole.Tests.Desktop;
+
+/// <summary>Starts the real game, as the build left it, without a window on a given data directory.</summary>
+internal static class GameProcess
+{
+    /// <summary>The running game; its output is read away so that it never waits on a full pipe.</summary>
+    internal static Process Start(string dataDirectory, params string[] options)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { GameAssembly(), "--headless", "--offline", "--data-dir", dataDirectory }.Concat(options))
+            start.ArgumentList.Add(argument);
+        var game = Process.Start(start)!;
+        game.OutputDataReceived += static (_, _) => { };
+        game.ErrorDataReceived += static (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>The game beside this test assembly's configuration.</summary>
+    private static string GameAssembly()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !Directory.Exists(Path.Combine(root.FullName, "src", "Sinkhole.Desktop"))) root = root.Parent;
+        return Path.Combine(root!.FullName, "src", "Sinkhole.Desktop", "bin", configuration, here.Name, "sinkhole.dll");
+    }
+}
