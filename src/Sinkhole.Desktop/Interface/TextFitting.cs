@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Sinkhole.Desktop.Interface;
 
 /// <summary>
-/// Fits text to a box: lines wrap between words to a width, a word wider than the box is cut,
-/// and the lines are cut to a count, marking every cut with an ellipsis. Cuts fall between whole characters as a reader sees them, never inside an emoji
+/// Fits text to a box: lines wrap between words to a width, a word wider than the box is cut
+/// (in place, in a box of one line), and the lines are cut to a count, marking every cut with an ellipsis. Cuts fall between whole characters as a reader sees them, never inside an emoji
 /// or between a letter and its accent.
 /// </summary>
 internal static class TextFitting
@@ -19,6 +19,7 @@ internal static class TextFitting
     /// <param name="ellipsis">The mark of a cut.</param>
     internal static string[] Fit(string text, float maxWidth, int maxLines, Func<string, float> measure, string ellipsis = Ellipsis)
     {
+        if (maxLines <= 1 && !text.Contains('\n')) return [FitOneLine(text, maxWidth, measure, ellipsis)];
         var lines = text.Split('\n').SelectMany(paragraph => Wrap(paragraph, maxWidth, measure)).ToArray();
         var kept = Math.Min(lines.Length, Math.Max(1, maxLines));
         var fitted = new string[kept];
@@ -53,6 +54,37 @@ internal static class TextFitting
             else longestAllowed = middle - 1;
         }
         return Cut(line, ends[longest], ellipsis);
+    }
+
+    /// <summary>
+    /// A box of one line cuts a word too wide for the box on its own in place, so that the words
+    /// around it stay whole: the place and the points of a standings row around a very long name.
+    /// Any other line too wide is cut at its end.
+    /// </summary>
+    private static string FitOneLine(string line, float maxWidth, Func<string, float> measure, string ellipsis)
+    {
+        if (measure(line) <= maxWidth) return line;
+        var (start, length) = WidestWord(line, measure);
+        var word = line.Substring(start, length);
+        if (measure(word) <= maxWidth) return FitLine(line, maxWidth, measure, ellipsis);
+        var before = line[..start];
+        var after = line[(start + length)..];
+        var cutWord = FitLine(word, maxWidth - measure(before + after), measure, ellipsis);
+        return FitLine(cutWord.Length == 0 ? line : before + cutWord + after, maxWidth, measure, ellipsis);
+    }
+
+    private static (int Start, int Length) WidestWord(string line, Func<string, float> measure)
+    {
+        var (widestStart, widestLength, widestWidth) = (0, 0, -1f);
+        for (var start = 0; start <= line.Length;)
+        {
+            var end = line.IndexOf(' ', start);
+            if (end < 0) end = line.Length;
+            var width = measure(line[start..end]);
+            if (width > widestWidth) (widestStart, widestLength, widestWidth) = (start, end - start, width);
+            start = end + 1;
+        }
+        return (widestStart, widestLength);
     }
 
     /// <summary>The paragraph broken between words into lines no wider than <paramref name="maxWidth"/> where the words allow.</summary>

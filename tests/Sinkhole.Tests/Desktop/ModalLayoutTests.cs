@@ -54,7 +54,7 @@ public sealed class ModalLayoutTests
         Assert.Equal(layout.Card.X + DialogLayout.Padding, row[0].X, 1e-3f);
         Assert.Equal(layout.Card.Right - DialogLayout.Padding, row[^1].Right, 1e-3f);
         Assert.All(row, button => Assert.Equal(row[0].Width, button.Width, 1e-3f));
-        Assert.All(layout.Captions, caption => Assert.EndsWith("…", caption.Lines[0]));
+        Assert.All(layout.Captions, caption => Assert.Contains("…", caption.Lines[0]));
         Assert.All(layout.Captions, caption => Assert.True(caption.Widths[0] * DialogLayout.CaptionSize <= row[0].Width));
     }
 

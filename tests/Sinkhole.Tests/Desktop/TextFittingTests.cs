@@ -56,6 +56,16 @@ public sealed class TextFittingTests
         Assert.Equal(["The big…"], TextFitting.Fit("The big city", 8f, maxLines: 1, Characters));
     }
 
+    [Theory]
+    [InlineData("1- Kimberleyanne 25", 12f, "1- Kimbe… 25")]
+    [InlineData("Kimberleyanneelizabeth            25", 20f, "Kimbe…            25")]
+    [InlineData("1- Kimberleyanne 25", 7f, "1- … 25")]
+    [InlineData("1- Kimberleyanne 25", 6f, "1- Ki…")]
+    [InlineData("1- Kimberley anne 25", 12f, "1- Kimberle…")]
+    [InlineData("Kimberleyanne", 6f, "Kimbe…")]
+    public void A_box_of_one_line_cuts_the_word_too_wide_for_it_in_place(string line, float width, string fitted) =>
+        Assert.Equal([fitted], TextFitting.Fit(line, width, maxLines: 1, Characters));
+
     [Fact]
     public void The_cache_measures_a_text_once_per_box_and_then_neither_measures_nor_allocates()
     {
