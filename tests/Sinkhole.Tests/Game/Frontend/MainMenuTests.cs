@@ -55,6 +55,31 @@ public sealed class MainMenuTests : IDisposable
             Runtime.Preferences.GetInt("getname", 0), Runtime.Preferences.GetText("playername", "")));
     }
 
+    public static TheoryData<string> HostileNames => new()
+    {
+        "x",
+        new string('W', 10_000),
+        "👩‍👩‍👧🏳️‍🌈",
+        "שלום \u202Eevil\u202C",
+        "tab\there\nline\u001b[31m",
+        "<b>bold</b> &amp; {\"text\": 1}",
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileNames))]
+    public void Any_name_that_is_not_empty_is_stored_as_typed_and_starts_the_level(string name)
+    {
+        OpenAndWait();
+        Assert.True(_host.Click("Play"));
+
+        NameField().Text = name;
+        Assert.True(_host.Click("OK"));
+        _host.Frames(1);
+
+        Assert.Equal("Gameplay", Runtime.Scenes.Active!.Name);
+        Assert.Equal(name, Runtime.Preferences.GetText("playername", ""));
+    }
+
     [Fact]
     public void Coming_back_from_play_asks_for_one_full_screen_ad_after_the_loading_screen()
     {
