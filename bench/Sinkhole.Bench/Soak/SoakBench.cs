@@ -23,6 +23,7 @@ internal static class SoakBench
         }
         Console.WriteLine();
         Console.WriteLine($"Rounds finished:          {total.Rounds} in {clock.Elapsed.TotalMinutes:F1} min ({total.Frames} frames, {total.SceneLoads} scene loads)");
+        Console.WriteLine($"Rounds by level:          {string.Join(", ", total.RoundsByLevel.Select(level => $"{level.Key + 1}: {level.Value}"))}");
         Console.WriteLine($"Error lines (faults too): {total.Errors.Count}");
         Console.WriteLine($"Coin mismatches:          {total.CoinMismatches.Count}");
         Console.WriteLine($"Manager count mismatches: {total.ManagerMismatches.Count}");
@@ -37,6 +38,7 @@ internal static class SoakBench
         total.Rounds += report.Rounds;
         total.Frames += report.Frames;
         total.SceneLoads += report.SceneLoads;
+        foreach (var (level, rounds) in report.RoundsByLevel) total.RoundsByLevel[level] = total.RoundsByLevel.GetValueOrDefault(level) + rounds;
         total.Errors.AddRange(report.Errors);
         total.CoinMismatches.AddRange(report.CoinMismatches);
         total.ManagerMismatches.AddRange(report.ManagerMismatches);

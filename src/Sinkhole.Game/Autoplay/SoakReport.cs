@@ -6,6 +6,9 @@ public sealed class SoakReport
     /// <summary>Rounds that reached a result screen.</summary>
     public int Rounds { get; set; }
 
+    /// <summary>Rounds that reached a result screen, by the index of the level played.</summary>
+    public SortedDictionary<int, int> RoundsByLevel { get; } = [];
+
     /// <summary>Frames run.</summary>
     public long Frames { get; set; }
 

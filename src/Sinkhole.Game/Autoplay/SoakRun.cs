@@ -151,6 +151,7 @@ public sealed class SoakRun
     {
         _report.Rounds++;
         var controller = GameplayScript_Handler.gsh!;
+        _report.RoundsByLevel[controller.selectedLevel] = _report.RoundsByLevel.GetValueOrDefault(controller.selectedLevel) + 1;
         if (_host.IsShown("Complete") && controller.positionGet is >= 1 and <= 4) _report.CoinsPaid += 25 - 5 * controller.positionGet;
         var coins = runtime.Preferences.GetInt(PreferenceKeys.TotalCoinsEarned, 0);
         if (coins != _report.CoinsPaid - _report.CoinsSpent)
