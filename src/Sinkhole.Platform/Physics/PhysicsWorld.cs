@@ -62,9 +62,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (seconds != StepSeconds) ChangeStepLength(seconds);
         ApplyChanges(seconds);
+        foreach (var body in _world.RigidBodies.Active)
+            if (body.Tag is RigidBody owner) owner.HoldBeforeStep();
         _world.Step(seconds, multiThread: false);
         foreach (var body in _drivenBodies) body.StopDriving();
         _drivenBodies.Clear();
+        foreach (var body in _world.RigidBodies.Active)
+            if (body.Tag is RigidBody owner) owner.HoldAfterStep();
         WriteBackPoses();
         _zones.EndStep();
         _events.Deliver(_runtime.Schedule, _zones);

@@ -19,6 +19,9 @@ namespace Sinkhole.Platform.Physics;
 /// </remarks>
 public sealed class RigidBody : Component, ITransformListener
 {
+    /// <summary>How far contacts may nudge a body along a locked axis before it is put back.</summary>
+    private const float HoldTolerance = 1e-4f;
+
     private readonly List<Collider> _colliders = [];
     private NativeBody? _body;
     private float _mass = 1f;
@@ -27,6 +30,7 @@ public sealed class RigidBody : Component, ITransformListener
     private float _drag;
     private float _angularDrag;
     private AxisLocks _locks;
+    private Vector3 _heldPosition;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingAcceleration;
@@ -258,6 +262,33 @@ public sealed class RigidBody : Component, ITransformListener
         }
     }
 
+    /// <summary>Before a world step: notes where the body stands and stops it along its locked axes.</summary>
+    internal void HoldBeforeStep()
+    {
+        if (!HoldsPosition) return;
+        _heldPosition = _body!.Position;
+        _body.Velocity = Locked(_body.Velocity, Vector3.Zero);
+    }
+
+    /// <summary>After a world step: puts the body back where it stood along its locked axes, which contacts may have nudged.</summary>
+    internal void HoldAfterStep()
+    {
+        if (!HoldsPosition) return;
+        Vector3 moved = _body!.Position;
+        var held = Locked(moved, _heldPosition);
+        // Putting a body back drops its contacts, so it is done only for a nudge that would show.
+        if (Vector3.DistanceSquared(moved, held) > HoldTolerance * HoldTolerance) _body.Position = held;
+        _body.Velocity = Locked(_body.Velocity, Vector3.Zero);
+    }
+
+    private bool HoldsPosition => _body is not null && !_isKinematic && (_locks & AxisLocks.Position) != 0;
+
+    /// <summary><paramref name="value"/> with its locked components taken from <paramref name="lockedTo"/>.</summary>
+    private Vector3 Locked(Vector3 value, Vector3 lockedTo) => new(
+        (_locks & AxisLocks.PositionX) != 0 ? lockedTo.X : value.X,
+        (_locks & AxisLocks.PositionY) != 0 ? lockedTo.Y : value.Y,
+        (_locks & AxisLocks.PositionZ) != 0 ? lockedTo.Z : value.Z);
+
     internal void WritePoseToTransform()
     {
         if (_driven) return;
@@ -303,7 +334,10 @@ public sealed class RigidBody : Component, ITransformListener
         if (_body is null) return;
         // Each change wakes the body, so only real changes are made.
         var motion = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        var axes = _isKinematic ? MotionAxes.All : MotionAxes.All & ~(MotionAxes)_locks;
+        // The simulation keeps only the turning locks. With its own lock of a linear axis as well, a contact can
+        // get a friction direction along which neither side may move, and the solver divides by zero there;
+        // position locks are held by this body instead (see HoldBeforeStep and HoldAfterStep).
+        var axes = _isKinematic ? MotionAxes.All : MotionAxes.All & ~(MotionAxes)(_locks & AxisLocks.Rotation);
         if (_body.MotionType != motion) _body.MotionType = motion;
         if (_body.AllowedMotion != axes) _body.AllowedMotion = axes;
     }

@@ -109,6 +109,40 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_body_held_at_its_height_and_upright_stays_finite_and_level_when_driven_into_a_wall_from_any_side()
+    {
+        using var runtime = PhysicsRig.NewRuntime(gravity: false);
+        var wall = runtime.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0f, 1.65f, 0f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2.7f, 3.3f, 2.7f);
+        var hole = runtime.CreateObject("hole");
+        hole.AddComponent<CylinderCollider>();
+        var body = hole.AddComponent<RigidBody>();
+        body.Locks = AxisLocks.PositionY | AxisLocks.Rotation;
+        var random = new Random(3);
+
+        // A rival steered straight at a point inside a statue: its velocity is set every step, whatever it touches.
+        for (var trial = 0; trial < 600; trial++)
+        {
+            var scale = 1f + 3f * random.NextSingle();
+            var angle = 2f * MathF.PI * random.NextSingle();
+            var target = new Vector3(2.7f * (random.NextSingle() - 0.5f), 0f, 2.7f * (random.NextSingle() - 0.5f));
+            hole.Transform.LocalScale = new Vector3(scale);
+            hole.Transform.Position = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (3.5f + 0.5f * scale);
+            for (var step = 0; step < 40; step++)
+            {
+                var toTarget = target - hole.Transform.Position with { Y = 0f };
+                body.Velocity = toTarget.Length() < 1e-3f ? Vector3.Zero : Vector3.Normalize(toTarget) * 6.5f;
+                runtime.Step(PhysicsRig.Step);
+                var position = hole.Transform.Position;
+                Assert.True(float.IsFinite(position.X) && float.IsFinite(position.Z) && float.IsFinite(body.Velocity.Length()),
+                    $"trial {trial}, step {step}: at {position} moving {body.Velocity}");
+                Assert.Equal(0f, position.Y, 3);
+            }
+        }
+    }
+
+    [Fact]
     public void Moving_the_transform_of_a_sleeping_body_wakes_it_there_and_a_moving_parent_carries_it()
     {
         using var runtime = PhysicsRig.NewRuntime();
