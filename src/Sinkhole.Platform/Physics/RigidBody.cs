@@ -106,7 +106,10 @@ public sealed class RigidBody : Component, ITransformListener
         }
     }
 
-    /// <summary>World axes the body may not move along or turn about; a kinematic body ignores them.</summary>
+    /// <summary>
+    /// World axes the body may not move along or turn about; a kinematic body ignores them. Along a
+    /// locked axis contacts may nudge the body by a tenth of a millimetre before it is put back.
+    /// </summary>
     [Setting]
     public AxisLocks Locks
     {
@@ -334,9 +337,9 @@ public sealed class RigidBody : Component, ITransformListener
         if (_body is null) return;
         // Each change wakes the body, so only real changes are made.
         var motion = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        // The simulation keeps only the turning locks. With its own lock of a linear axis as well, a contact can
-        // get a friction direction along which neither side may move, and the solver divides by zero there;
-        // position locks are held by this body instead (see HoldBeforeStep and HoldAfterStep).
+        // The simulation keeps only the turning locks: with its own lock of a linear axis as well, its contact
+        // impulses now and then turn to NaN against a wall (a hole driven into a statue), so position locks
+        // are held by this body instead (see HoldBeforeStep and HoldAfterStep).
         var axes = _isKinematic ? MotionAxes.All : MotionAxes.All & ~(MotionAxes)(_locks & AxisLocks.Rotation);
         if (_body.MotionType != motion) _body.MotionType = motion;
         if (_body.AllowedMotion != axes) _body.AllowedMotion = axes;
