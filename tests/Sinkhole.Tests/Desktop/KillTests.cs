@@ -23,7 +23,9 @@ public sealed class KillTests : IDisposable
         for (var kill = 0; kill < Kills; kill++)
         {
             using var game = GameProcess.Start(_data, "--autoplay");
-            Thread.Sleep(TimeSpan.FromSeconds(0.3 + 2.7 * random.NextDouble()));
+            // Every other kill waits for the game to start writing the profile and strikes at once, inside the write.
+            if (kill % 2 == 1) WaitForAProfileWrite();
+            else Thread.Sleep(TimeSpan.FromSeconds(0.3 + 2.7 * random.NextDouble()));
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
 
@@ -39,5 +41,12 @@ public sealed class KillTests : IDisposable
 
         Assert.Empty(Directory.GetFiles(_data, "*.damaged-*"));
         Assert.True(File.Exists(profile));
+    }
+
+    /// <summary>Returns as soon as the game creates the profile's temporary copy, or after three seconds without one.</summary>
+    private void WaitForAProfileWrite()
+    {
+        using var watcher = new FileSystemWatcher(_data, "profile.json.tmp") { NotifyFilter = NotifyFilters.FileName };
+        watcher.WaitForChanged(WatcherChangeTypes.Created, TimeSpan.FromSeconds(3));
     }
 }
