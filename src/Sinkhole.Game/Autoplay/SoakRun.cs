@@ -2,6 +2,7 @@ using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Level;
 using Sinkhole.Game.Services;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Logging;
 
@@ -29,7 +30,8 @@ public sealed class SoakRun
 
     private SoakRun(int seed)
     {
-        _host = new HeadlessHost(new HostOptions { RandomSeed = seed, ThrowOnComponentFault = false });
+        // The recording backend the tests use keeps every call, which would grow without end over many rounds.
+        _host = new HeadlessHost(new HostOptions { RandomSeed = seed, ThrowOnComponentFault = false, AudioBackend = new SilentAudioBackend() });
         _host.Runtime.Log.Written += Heard;
         _bot = new Autoplayer(seed);
     }
