@@ -18,7 +18,7 @@ internal static class SoakBench
             var report = SoakRun.Play(Math.Min(perRun, rounds - total.Rounds), seed);
             Console.WriteLine($"seed {seed}: {report.Rounds} rounds, {report.Frames} frames, {report.SceneLoads} scene loads, " +
                               $"coins paid {report.CoinsPaid} spent {report.CoinsSpent}, {report.Errors.Count} error lines, " +
-                              $"memory at the menu {Megabytes(report.MemoryAtFirstMenu)} MB first, {Megabytes(report.MemoryAtLastMenu)} MB last");
+                              $"memory at the menu {Megabytes(report.MemoryAtFirstMenu)} MB first, {Megabytes(report.MemoryAfterWarmUp)} MB after {SoakReport.WarmUpRounds} rounds, {Megabytes(report.MemoryAtLastMenu)} MB last");
             Add(total, report);
         }
         Console.WriteLine();

@@ -3,6 +3,9 @@ namespace Sinkhole.Game.Autoplay;
 /// <summary>What a soak run saw; every list of problems is empty in a good run.</summary>
 public sealed class SoakReport
 {
+    /// <summary>Rounds after which the memory is taken again.</summary>
+    public const int WarmUpRounds = 10;
+
     /// <summary>Rounds that reached a result screen.</summary>
     public int Rounds { get; set; }
 
@@ -34,6 +37,12 @@ public sealed class SoakReport
     /// <summary>Managed memory after a full collection at the first and at the latest load of the menu, in bytes.</summary>
     public long MemoryAtFirstMenu { get; set; }
     public long MemoryAtLastMenu { get; set; }
+
+    /// <summary>
+    /// The same at the first menu load after <see cref="WarmUpRounds"/> rounds, when every town has been built once
+    /// and the shared caches are full; growth from there on is what a leak would show. 0 in a shorter run.
+    /// </summary>
+    public long MemoryAfterWarmUp { get; set; }
 
     /// <summary>True when nothing went wrong.</summary>
     public bool IsClean => Errors.Count == 0 && CoinMismatches.Count == 0 && ManagerMismatches.Count == 0 && Leaks.Count == 0;

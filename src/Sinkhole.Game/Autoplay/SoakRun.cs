@@ -127,6 +127,7 @@ public sealed class SoakRun
         CountManagers(runtime);
         _report.MemoryAtLastMenu = GC.GetTotalMemory(forceFullCollection: true);
         if (_report.MemoryAtFirstMenu == 0) _report.MemoryAtFirstMenu = _report.MemoryAtLastMenu;
+        if (_report.MemoryAfterWarmUp == 0 && _report.Rounds >= SoakReport.WarmUpRounds) _report.MemoryAfterWarmUp = _report.MemoryAtLastMenu;
     }
 
     private void CountManagers(Runtime runtime)
