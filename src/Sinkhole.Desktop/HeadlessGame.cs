@@ -1,6 +1,5 @@
 using Sinkhole.Game;
 using Sinkhole.Game.Autoplay;
-using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Services;
 using Sinkhole.Platform.Storage;
@@ -18,14 +17,7 @@ internal static class HeadlessGame
     internal static int Run(DesktopOptions options)
     {
         var dataDirectory = DataDirectory.Ensure(DataDirectory.Resolve(options.DataDirectory));
-        using var host = new HeadlessHost(new HostOptions
-        {
-            DataDirectory = dataDirectory,
-            ThrowOnComponentFault = false,
-            Console = Console.Out,
-            // Not the recording backend of the tests, which keeps every call and would grow without end.
-            AudioBackend = new SilentAudioBackend(),
-        });
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, ThrowOnComponentFault = false, Console = Console.Out });
         var runtime = host.Runtime;
         if (options.Offline) runtime.Services.Network.Forced = Reachability.NotReachable;
         GameContent.RegisterScenes(runtime, GameContent.CreateLoader());

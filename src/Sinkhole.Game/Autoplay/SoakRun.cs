@@ -2,7 +2,6 @@ using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Level;
 using Sinkhole.Game.Services;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Logging;
 
@@ -30,8 +29,7 @@ public sealed class SoakRun
 
     private SoakRun(int seed)
     {
-        // The recording backend the tests use keeps every call, which would grow without end over many rounds.
-        _host = new HeadlessHost(new HostOptions { RandomSeed = seed, ThrowOnComponentFault = false, AudioBackend = new SilentAudioBackend() });
+        _host = new HeadlessHost(new HostOptions { RandomSeed = seed, ThrowOnComponentFault = false });
         _host.Runtime.Log.Written += Heard;
         _bot = new Autoplayer(seed);
     }

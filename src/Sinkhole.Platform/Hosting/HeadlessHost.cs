@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Log = _log,
             Preferences = new PreferenceStore(DataFiles.Profile(DataDirectory), _log),
-            AudioBackend = options.AudioBackend ?? new Audio.RecordingAudioBackend(),
+            AudioBackend = options.AudioBackend,
             ThrowOnComponentFault = options.ThrowOnComponentFault,
             RandomSeed = options.RandomSeed,
             EventLogPath = DataFiles.Events(DataDirectory),

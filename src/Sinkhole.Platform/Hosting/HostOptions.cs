@@ -8,7 +8,7 @@ public sealed record HostOptions
     /// <summary>The data directory; a fresh temporary one, removed with the host, when not given.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Where sound goes; a recording backend when not given.</summary>
+    /// <summary>Where sound goes; nowhere when not given (a test that listens passes a recording backend).</summary>
     public IAudioBackend? AudioBackend { get; init; }
 
     /// <summary>Let a component's fault stop the frame (the default, for tests) instead of logging it.</summary>
