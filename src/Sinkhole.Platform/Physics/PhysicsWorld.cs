@@ -67,8 +67,6 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(seconds, multiThread: false);
         foreach (var body in _drivenBodies) body.StopDriving();
         _drivenBodies.Clear();
-        foreach (var body in _world.RigidBodies.Active)
-            if (body.Tag is RigidBody owner) owner.HoldAfterStep();
         WriteBackPoses();
         _zones.EndStep();
         _events.Deliver(_runtime.Schedule, _zones);
@@ -165,7 +163,11 @@ public sealed class PhysicsWorld : IDisposable
     private void WriteBackPoses()
     {
         foreach (var body in _world.RigidBodies.Active)
-            if (body.Tag is RigidBody owner) owner.WritePoseToTransform();
+            if (body.Tag is RigidBody owner)
+            {
+                owner.HoldAfterStep();
+                owner.WritePoseToTransform();
+            }
     }
 
     private void ChangeStepLength(float seconds)
