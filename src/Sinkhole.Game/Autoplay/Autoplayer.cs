@@ -24,6 +24,9 @@ public sealed class Autoplayer
     /// <summary>How far the bot pushes the stick, 0..1.</summary>
     public const float Push = 0.8f;
 
+    /// <summary>The name the bot plays under.</summary>
+    public const string BotName = "Autoplay";
+
     /// <summary>Seconds between two looks for the nearest prey.</summary>
     private const float HuntInterval = 0.25f;
 
@@ -33,8 +36,8 @@ public sealed class Autoplayer
     /// <summary>Seconds after which given-up prey is worth another try.</summary>
     private const float ForgetSeconds = 20f;
 
-    /// <summary>The name the bot plays under.</summary>
-    public const string BotName = "Autoplay";
+    /// <summary>Seconds of play, on average, between two pauses.</summary>
+    private const float SecondsBetweenPauses = 90f;
 
     // Buttons that move play along, in the order the bot prefers them: dialogs' answers, play,
     // the revive video, and another try at a failed level.
@@ -42,9 +45,6 @@ public sealed class Autoplayer
 
     // Buttons that lead out of the game (links, rating) or only to settings.
     private static readonly HashSet<string> Avoided = ["More Games", "Our Page", "Community", "Rate", "Settings"];
-
-    /// <summary>Seconds of play, on average, between two pauses.</summary>
-    private const float SecondsBetweenPauses = 90f;
 
     private readonly Random _random;
     private readonly List<Widget> _widgets = [];
