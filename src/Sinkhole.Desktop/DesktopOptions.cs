@@ -3,17 +3,23 @@ namespace Sinkhole.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record DesktopOptions
 {
+    /// <summary>The window's width when none is asked for.</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>The window's height when none is asked for.</summary>
+    public const int DefaultHeight = 720;
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
     /// <summary>Start in fullscreen (false: in a window).</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>The window's size in pixels.</summary>
-    public int Width { get; init; } = 1280;
+    /// <summary>The window's size in pixels; cut to the screen's.</summary>
+    public int Width { get; init; } = DefaultWidth;
 
-    /// <summary>The window's size in pixels.</summary>
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size in pixels; cut to the screen's.</summary>
+    public int Height { get; init; } = DefaultHeight;
 
     /// <summary>Where the profile and the logs live; the platform's data directory when null.</summary>
     public string? DataDirectory { get; init; }

@@ -3,7 +3,6 @@ using System.Text;
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
 using Sinkhole.Desktop.Interface;
-using Sinkhole.Game.Autoplay;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Services;
@@ -13,7 +12,7 @@ namespace Sinkhole.Desktop;
 /// <summary>
 /// Feeds keyboard, mouse, touch and gamepad into a runtime's input, once per frame before the
 /// runtime steps. Movement keys, the gamepad's left stick and the on-screen stick all drive the
-/// joystick kit; with an autoplayer, the bot plays on top of them. While an ad or a dialog is up,
+/// joystick kit. While an ad or a dialog is up,
 /// the game gets nothing: clicks and Escape answer the ad or dialog instead.
 /// </summary>
 internal sealed class DeviceInput
@@ -26,7 +25,6 @@ internal sealed class DeviceInput
     /// <summary>Where the game is told the pointer is while a modal covers it: over no widget, so a press it cut short clicks nothing.</summary>
     private static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
 
-    private readonly Autoplayer? _autoplayer;
     private readonly ModalAnswers _modal;
     private readonly InputGate _gate = new(KeyCount + 1);
     private readonly bool[] _keysDown = new bool[KeyCount];
@@ -37,12 +35,10 @@ internal sealed class DeviceInput
 
     /// <param name="stick">The on-screen stick the pointer drives.</param>
     /// <param name="modal">What answers the ads and dialogs while they are up.</param>
-    /// <param name="autoplayer">A bot that plays on top of the devices, or none.</param>
-    internal DeviceInput(FloatingStick stick, ModalAnswers modal, Autoplayer? autoplayer = null)
+    internal DeviceInput(FloatingStick stick, ModalAnswers modal)
     {
         Stick = stick;
         _modal = modal;
-        _autoplayer = autoplayer;
     }
 
     /// <summary>The on-screen stick, for the interface to draw.</summary>
@@ -60,8 +56,6 @@ internal sealed class DeviceInput
         PollPointer(runtime, modal);
         PollTyping(input, modal);
         Feed(input.Joystick, modal ? StickInput.None : keys + GamepadStick() + Stick.Input);
-        // The bot answers ads and dialogs itself, so it plays on while one is up.
-        _autoplayer?.Drive(runtime, Raylib.GetFrameTime());
     }
 
     private void PollKeys(InputState input, bool modal)

@@ -36,6 +36,9 @@ public static class GameContent
     /// <summary>The scene a run starts with.</summary>
     public const int FirstScene = MainMenuScene;
 
+    /// <summary>Registers the game's scenes, built from the shipped content.</summary>
+    public static void RegisterScenes(Runtime runtime) => RegisterScenes(runtime, CreateLoader());
+
     /// <summary>Registers the game's scenes, built from the content of <paramref name="loader"/>.</summary>
     public static void RegisterScenes(Runtime runtime, ContentLoader loader)
     {

@@ -3,6 +3,7 @@ using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.Level;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
@@ -16,7 +17,7 @@ namespace Sinkhole.Game.Autoplay;
 /// seconds it answers an ad or a native dialog, or else clicks the next shown button in turn: a
 /// dialog's buttons first, and none of the level's own buttons while the hole is in play.
 /// </summary>
-public sealed class Autoplayer
+public sealed class Autoplayer : IInputDevice
 {
     /// <summary>Seconds between two clicks.</summary>
     public const float ClickInterval = 3f;
@@ -63,8 +64,8 @@ public sealed class Autoplayer
     /// <summary>A bot whose choices follow <paramref name="seed"/>: the same seed plays the same way.</summary>
     public Autoplayer(int seed = 0) => _random = new Random(seed);
 
-    /// <summary>Plays one frame of <paramref name="seconds"/>; call it before the runtime steps.</summary>
-    public void Drive(Runtime runtime, float seconds)
+    /// <summary>Plays one frame of <paramref name="seconds"/>; the host polls it before the runtime steps.</summary>
+    public void Poll(Runtime runtime, float seconds)
     {
         _seconds += seconds;
         var hole = HoleInPlay(runtime);

@@ -15,12 +15,10 @@ namespace Sinkhole.Game.Autoplay;
 /// </summary>
 public sealed class SoakRun
 {
-    private const float FrameSeconds = HeadlessHost.DefaultFrameSeconds;
     // Half an hour of play: a round of the longest level with every restart the bot may take.
     private const long FramesPerRoundAtMost = 60L * 60 * 30;
 
-    private readonly HeadlessHost _host;
-    private readonly Autoplayer _bot;
+    private readonly GameHost _host;
     private readonly SoakReport _report = new();
     private readonly Dictionary<string, int> _objectsAtFirstLoad = [];
     private readonly HashSet<int> _owned = [];
@@ -29,9 +27,16 @@ public sealed class SoakRun
 
     private SoakRun(int seed)
     {
-        _host = new HeadlessHost(new HostOptions { RandomSeed = seed, ThrowOnComponentFault = false });
+        _host = new GameHost(new HostOptions
+        {
+            RandomSeed = seed,
+            ThrowOnComponentFault = false,
+            Inputs = [new Autoplayer(seed)],
+            // The stand-in services answer as a device with a network would.
+            Network = Platform.Services.Reachability.ViaLocalAreaNetwork,
+            Scenes = GameContent.RegisterScenes,
+        });
         _host.Runtime.Log.Written += Heard;
-        _bot = new Autoplayer(seed);
     }
 
     /// <summary>Plays <paramref name="rounds"/> rounds with the bot of <paramref name="seed"/> on a fresh profile.</summary>
@@ -51,17 +56,12 @@ public sealed class SoakRun
     private SoakReport PlayRounds(int rounds)
     {
         var runtime = _host.Runtime;
-        // The stand-in services answer as a device with a network would.
-        runtime.Services.Network.Forced = Platform.Services.Reachability.ViaLocalAreaNetwork;
-        GameContent.RegisterScenes(runtime, GameContent.CreateLoader());
-        runtime.Scenes.Load(GameContent.FirstScene);
         var framesThisRound = 0L;
-        while (_report.Rounds < rounds && !runtime.HasQuit)
+        while (_report.Rounds < rounds)
         {
-            _bot.Drive(runtime, FrameSeconds);
             try
             {
-                runtime.Step(FrameSeconds);
+                if (!_host.RunFrame()) break;
             }
             catch (Exception fault)
             {

@@ -20,6 +20,17 @@ public sealed partial class GameplayScript_Handler
         AdsManager.adsManager.recordAnalyticsLogs("Level Paused: " + LevelNumber());
     }
 
+    /// <summary>Leaving the window in play pauses as the back key does, so the player comes back to the pause screen.</summary>
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus && IsInPlay) pauseGameDialoug();
+    }
+
+    /// <summary>The level runs at full speed with none of its screens over it.</summary>
+    private bool IsInPlay =>
+        Runtime.Clock.Scale == 1f && !loadingScreen.IsActiveSelf && !pauseScreen.IsActiveSelf &&
+        !failedScreen.IsActiveSelf && !completeScreen.IsActiveSelf;
+
     public void resumeGameplay()
     {
         playButtonSound();

@@ -17,6 +17,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<Voice> _voices = [];
     private readonly Log _log;
     private float _listenerVolume = 1f;
+    private bool _isMuted;
     private int _lastVoiceId;
 
     internal AudioSystem(IAudioBackend backend, Log log)
@@ -35,6 +36,17 @@ public sealed class AudioSystem : IDisposable
         set
         {
             _listenerVolume = UnitVolume(value);
+            foreach (var voice in _voices) Backend.SetVoiceVolume(voice.Id, VolumeOf(voice));
+        }
+    }
+
+    /// <summary>Silences every voice while true, leaving the listener volume (the game's own setting) as it is.</summary>
+    public bool IsMuted
+    {
+        get => _isMuted;
+        set
+        {
+            _isMuted = value;
             foreach (var voice in _voices) Backend.SetVoiceVolume(voice.Id, VolumeOf(voice));
         }
     }
@@ -95,5 +107,5 @@ public sealed class AudioSystem : IDisposable
     }
 
     private float VolumeOf(Voice voice) =>
-        voice.Source.Mute ? 0f : voice.Source.Volume * voice.VolumeScale * _listenerVolume;
+        voice.Source.Mute || _isMuted ? 0f : voice.Source.Volume * voice.VolumeScale * _listenerVolume;
 }

@@ -126,6 +126,9 @@ public abstract class Component
     /// <summary>Application-quit step: once, when the application quits, for running components.</summary>
     protected internal virtual void OnQuit() { }
 
+    /// <summary>Focus step: the application gained (<paramref name="hasFocus"/> true) or lost the player's focus, for running components.</summary>
+    protected internal virtual void OnFocusChanged(bool hasFocus) { }
+
     /// <summary>Called when the owner is placed in or becomes active in a runtime.</summary>
     internal void Awaken()
     {

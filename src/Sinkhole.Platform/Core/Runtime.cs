@@ -20,7 +20,8 @@ namespace Sinkhole.Platform;
 /// by real time; start steps of components that have not started; interface input;
 /// physics steps (for each fixed step of game time: component physics steps, the world step, then
 /// contact and zone events); frame steps; timed sequences; late-frame steps; and at the end of the
-/// frame the due destroys, a pending scene load and the preference commit.
+/// frame the due destroys, a pending scene load and the preference commit. A change of focus
+/// reported between frames reaches the components' focus steps right after the start steps.
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
@@ -28,6 +29,8 @@ public sealed class Runtime : IDisposable
     private readonly bool _throwOnComponentFault;
     private double _physicsBacklog;
     private bool _inFrame;
+    private bool _quitAtEndOfFrame;
+    private bool _focusChanged;
 
     /// <summary>Makes a runtime with no scene loaded.</summary>
     public Runtime(RuntimeOptions? options = null)
@@ -81,6 +84,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
+
+    /// <summary>True while the application has the player's focus (the default); see <see cref="SetFocus"/>.</summary>
+    public bool HasFocus { get; private set; } = true;
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => Registry.All;
@@ -187,6 +193,7 @@ public sealed class Runtime : IDisposable
             Clock.BeginFrame(Services.Screens.Current is null ? realSeconds : 0f);
             Audio.Update(realSeconds);
             Schedule.RunStarts();
+            DeliverFocus();
             Interface.DispatchInput();
             RunPhysics();
             Schedule.RunFrames();
@@ -198,15 +205,36 @@ public sealed class Runtime : IDisposable
         {
             _inFrame = false;
         }
+        if (_quitAtEndOfFrame) Quit();
     }
 
-    /// <summary>Runs the application-quit steps and commits the preferences; no frame runs after it.</summary>
+    /// <summary>
+    /// Runs the application-quit steps once and commits the preferences; no frame runs after it.
+    /// Asked from inside a frame (a button's handler, say), it waits for the end of that frame.
+    /// </summary>
     public void Quit()
     {
         if (HasQuit) return;
+        if (_inFrame)
+        {
+            _quitAtEndOfFrame = true;
+            return;
+        }
         Schedule.RunQuit();
         Preferences.Commit();
         HasQuit = true;
+    }
+
+    /// <summary>
+    /// Reports whether the application has the player's focus. A change reaches the running
+    /// components' focus steps in the next frame; while unfocused, every sound is muted.
+    /// </summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus) return;
+        HasFocus = hasFocus;
+        Audio.IsMuted = !hasFocus;
+        _focusChanged = true;
     }
 
     /// <summary>Destroys every live object and releases the physics world and the audio device.</summary>
@@ -245,6 +273,13 @@ public sealed class Runtime : IDisposable
         }
         Preferences.Commit();
         Input.EndFrame();
+    }
+
+    private void DeliverFocus()
+    {
+        if (!_focusChanged) return;
+        _focusChanged = false;
+        Schedule.RunFocus(HasFocus);
     }
 
     private void ApplySceneLoad()

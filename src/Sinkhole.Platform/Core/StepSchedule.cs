@@ -13,6 +13,7 @@ internal sealed class StepSchedule
     private readonly StepList _frame = new();
     private readonly StepList _lateFrame = new();
     private readonly StepList _quit = new();
+    private readonly StepList _focus = new();
 
     internal StepSchedule(Action<Exception, Component> report)
     {
@@ -31,6 +32,7 @@ internal sealed class StepSchedule
         if (steps.HasFlag(Steps.Frame)) _frame.Add(component);
         if (steps.HasFlag(Steps.LateFrame)) _lateFrame.Add(component);
         if (steps.HasFlag(Steps.Quit)) _quit.Add(component);
+        if (steps.HasFlag(Steps.Focus)) _focus.Add(component);
     }
 
     internal void Unregister(Component component)
@@ -40,6 +42,7 @@ internal sealed class StepSchedule
         if (steps.HasFlag(Steps.Frame)) _frame.Remove(component);
         if (steps.HasFlag(Steps.LateFrame)) _lateFrame.Remove(component);
         if (steps.HasFlag(Steps.Quit)) _quit.Remove(component);
+        if (steps.HasFlag(Steps.Focus)) _focus.Remove(component);
     }
 
     internal void QueueStart(Component component)
@@ -73,6 +76,8 @@ internal sealed class StepSchedule
     internal void RunLateFrames() => _lateFrame.Run(_lateFrameStep);
 
     internal void RunQuit() => _quit.Run(_quitStep);
+
+    internal void RunFocus(bool hasFocus) => _focus.Run(component => Call(component, c => c.OnFocusChanged(hasFocus)));
 
     /// <summary>Runs one step of one component; a fault in game code is reported, not let loose on the loop.</summary>
     internal void Call(Component component, Action<Component> step)

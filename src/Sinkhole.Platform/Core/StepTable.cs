@@ -17,12 +17,13 @@ internal static class StepTable
         if (Overrides(type, nameof(Component.OnFrame))) steps |= Steps.Frame;
         if (Overrides(type, nameof(Component.OnLateFrame))) steps |= Steps.LateFrame;
         if (Overrides(type, nameof(Component.OnQuit))) steps |= Steps.Quit;
+        if (Overrides(type, nameof(Component.OnFocusChanged), [typeof(bool)])) steps |= Steps.Focus;
         return steps;
     }
 
-    private static bool Overrides(Type type, string methodName)
+    private static bool Overrides(Type type, string methodName, Type[]? parameters = null)
     {
-        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters ?? Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

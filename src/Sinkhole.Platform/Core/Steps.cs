@@ -9,4 +9,5 @@ internal enum Steps
     Frame = 2,
     LateFrame = 4,
     Quit = 8,
+    Focus = 16,
 }

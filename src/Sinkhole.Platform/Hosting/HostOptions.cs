@@ -1,14 +1,21 @@
 using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Services;
 
 namespace Sinkhole.Platform.Hosting;
 
-/// <summary>How a headless host is set up.</summary>
+/// <summary>How a host is set up: where it keeps its files, which devices it runs with, and what it plays.</summary>
 public sealed record HostOptions
 {
     /// <summary>The data directory; a fresh temporary one, removed with the host, when not given.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Where sound goes; nowhere when not given (a test that listens passes a recording backend).</summary>
+    /// <summary>The window and its devices; none runs headless, in frames of <see cref="GameHost.DefaultFrameSeconds"/>.</summary>
+    public IWindowDevice? Window { get; init; }
+
+    /// <summary>What plays on top of the window's devices (a bot), polled in this order before each frame.</summary>
+    public IReadOnlyList<IInputDevice> Inputs { get; init; } = [];
+
+    /// <summary>Where sound goes without a window; nowhere when not given (a test that listens passes a recording backend).</summary>
     public IAudioBackend? AudioBackend { get; init; }
 
     /// <summary>Let a component's fault stop the frame (the default, for tests) instead of logging it.</summary>
@@ -19,4 +26,22 @@ public sealed record HostOptions
 
     /// <summary>Seeds the runtime's source of chance; a random seed when not given.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>Open outbound links with the desktop's opener; when false they are only recorded in <see cref="GameHost.Links"/>.</summary>
+    public bool OpensLinks { get; init; }
+
+    /// <summary>The network as the game sees it, whatever the machine has; the machine's own when not given.</summary>
+    public Reachability? Network { get; init; }
+
+    /// <summary>Registers the scenes the host plays; with it the host loads <see cref="StartScene"/> at once.</summary>
+    public Action<Runtime>? Scenes { get; init; }
+
+    /// <summary>The scene to start with, by build index or by name; build index 0 when not given.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Run ends after this many frames; it runs until the game quits when not given.</summary>
+    public long? FrameLimit { get; init; }
+
+    /// <summary>Quit cleanly, as from the game, when the system asks the process to end (SIGTERM, SIGINT, SIGHUP).</summary>
+    public bool QuitsOnTerminationSignals { get; init; }
 }

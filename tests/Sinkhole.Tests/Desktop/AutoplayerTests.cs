@@ -10,7 +10,7 @@ namespace Sinkhole.Tests.Desktop;
 
 public sealed class AutoplayerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly GameHost _host = new();
     private readonly Autoplayer _bot = new();
     private readonly List<string> _clicks = [];
     private readonly SceneObject _menu;
@@ -82,12 +82,12 @@ public sealed class AutoplayerTests : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            _bot.Drive(_host.Runtime, HeadlessHost.DefaultFrameSeconds);
+            _bot.Poll(_host.Runtime, GameHost.DefaultFrameSeconds);
             _host.Frames(1);
         }
     }
 
-    private static int SecondsToFrames(float seconds) => (int)MathF.Round(seconds / HeadlessHost.DefaultFrameSeconds);
+    private static int SecondsToFrames(float seconds) => (int)MathF.Round(seconds / GameHost.DefaultFrameSeconds);
 
     private static float AngleBetween(float a, float b)
     {

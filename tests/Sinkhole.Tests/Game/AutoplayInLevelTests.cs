@@ -17,7 +17,7 @@ public sealed class AutoplayInLevelTests
 
         for (var frame = 0; frame < 30 * 60; frame++)
         {
-            bot.Drive(rig.Runtime, HeadlessHost.DefaultFrameSeconds);
+            bot.Poll(rig.Runtime, GameHost.DefaultFrameSeconds);
             rig.Frames(1);
             // A pause may end in a restart, which starts the score again.
             if (CollisionFunctionality.cf.Exists()) best = Math.Max(best, CollisionFunctionality.cf.scoreCounter);

@@ -24,7 +24,7 @@ internal sealed class GameplayRig : IDisposable
     /// <param name="online">Whether the device has a network; the services start with it or without it.</param>
     internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1, string? dataDirectory = null, bool online = false)
     {
-        Host = new HeadlessHost(new HostOptions { AudioBackend = Sound, RandomSeed = seed, DataDirectory = dataDirectory });
+        Host = new GameHost(new HostOptions { AudioBackend = Sound, RandomSeed = seed, DataDirectory = dataDirectory });
         Runtime.Services.Network.Forced = online ? Reachability.ViaLocalAreaNetwork : Reachability.NotReachable;
         var preferences = Runtime.Preferences;
         preferences.SetInt("TC_Consent", 1);
@@ -39,7 +39,7 @@ internal sealed class GameplayRig : IDisposable
         Frames(2);
     }
 
-    internal HeadlessHost Host { get; }
+    internal GameHost Host { get; }
 
     internal RecordingAudioBackend Sound { get; } = new();
 

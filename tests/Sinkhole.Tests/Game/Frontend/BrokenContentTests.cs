@@ -19,7 +19,7 @@ public sealed class BrokenContentTests : IDisposable
     {
         var level = Path.Combine(_content, "templates", "Level2.json");
         File.WriteAllText(level, File.ReadAllText(level).Replace("\"timeAloted\": 130", "\"timeAloted\": \"long\""));
-        using var host = new HeadlessHost();
+        using var host = new GameHost();
         host.Runtime.Preferences.SetInt("TC_Consent", 1);
         GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader(_content));
         host.Runtime.Scenes.Load(GameContent.MainMenuScene);

@@ -12,7 +12,7 @@ public sealed class FirstGameTests
     [Fact]
     public void A_first_game_runs_from_the_name_to_the_result_and_home_where_its_coins_and_one_ad_wait()
     {
-        using var host = new HeadlessHost();
+        using var host = new GameHost();
         var runtime = host.Runtime;
         runtime.Services.Network.Forced = Reachability.ViaLocalAreaNetwork;
         runtime.Services.Interstitials.LoadSeconds = 0.5f;
@@ -45,7 +45,7 @@ public sealed class FirstGameTests
         Assert.Equal(("20", "15"), (host.TextOf("Coins"), host.TextOf("Stars")));
     }
 
-    private static void CloseAd(HeadlessHost host)
+    private static void CloseAd(GameHost host)
     {
         if (host.Runtime.Services.Screens.Current is not { } ad) return;
         host.RunFor(AdScreen.CloseDelay + 0.1f);

@@ -12,7 +12,7 @@ namespace Sinkhole.Tests.Game.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class MainMenuTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly GameHost _host = new();
 
     private Runtime Runtime => _host.Runtime;
 

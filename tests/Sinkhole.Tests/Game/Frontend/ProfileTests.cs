@@ -8,7 +8,7 @@ namespace Sinkhole.Tests.Game.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class ProfileTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly GameHost _host = new();
     private readonly List<string> _lines = [];
 
     public ProfileTests() => _host.Runtime.Log.Written += entry => _lines.Add(entry.Message);

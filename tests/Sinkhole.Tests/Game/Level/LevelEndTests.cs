@@ -21,7 +21,7 @@ public sealed class LevelEndTests
 
         while (!GameplayRig.Model.timerScript.once)
         {
-            bot.Drive(rig.Runtime, HeadlessHost.DefaultFrameSeconds);
+            bot.Poll(rig.Runtime, GameHost.DefaultFrameSeconds);
             rig.Frames(1);
             Assert.True(rig.Runtime.Clock.Time < 400, "the round never ended");
         }
@@ -131,7 +131,7 @@ public sealed class LevelEndTests
                 rig.RunFor(ResultDelay + 0.5f);
             }
 
-            using var restarted = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory });
+            using var restarted = new GameHost(new HostOptions { DataDirectory = dataDirectory });
             var profile = restarted.Runtime.CreateObject("Profile").AddComponent<StoreScriptHandler>();
             Assert.Equal((20, 15), (profile.getTotalEarnedCoins(), profile.getTotalEarnedStars()));
         }

@@ -8,7 +8,7 @@ namespace Sinkhole.Tests.Game.Services;
 /// <summary>A headless runtime with one ads manager made in code, online unless told otherwise.</summary>
 internal sealed class ServicesRig : IDisposable
 {
-    internal const float Frame = HeadlessHost.DefaultFrameSeconds;
+    internal const float Frame = GameHost.DefaultFrameSeconds;
 
     private readonly List<string> _lines = [];
 
@@ -21,7 +21,7 @@ internal sealed class ServicesRig : IDisposable
         Host.Frames(2);
     }
 
-    internal HeadlessHost Host { get; } = new();
+    internal GameHost Host { get; } = new();
 
     internal Runtime Runtime => Host.Runtime;
 

@@ -10,7 +10,7 @@ namespace Sinkhole.Tests.Game.Services;
 [Collection(GameStatics.Name)]
 public sealed class TestPanelTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly GameHost _host = new();
 
     public TestPanelTests()
     {

@@ -6,13 +6,13 @@ using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Hosting;
 
-public class HeadlessHostTests
+public class GameHostTests
 {
     [Fact]
     public void A_click_by_name_reaches_the_scene_and_its_effect_is_read_back_by_name_and_from_the_profile()
     {
         string dataDirectory;
-        using (var host = new HeadlessHost())
+        using (var host = new GameHost())
         {
             dataDirectory = host.DataDirectory;
             host.Runtime.Scenes.Add(0, "Counter", () => [CounterScene()]);
@@ -38,7 +38,7 @@ public class HeadlessHostTests
     [Fact]
     public void Tapping_a_key_is_seen_for_exactly_one_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new GameHost();
         var watcher = host.Runtime.CreateObject("watcher").AddComponent<BackKeyWatcher>();
 
         host.Tap(Key.Escape);
@@ -53,7 +53,7 @@ public class HeadlessHostTests
         var directory = Path.Combine(Path.GetTempPath(), "sinkhole-host-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var host = new HeadlessHost(new HostOptions { DataDirectory = directory }))
+            using (var host = new GameHost(new HostOptions { DataDirectory = directory }))
                 host.Runtime.Log.Info("hello from the host");
 
             Assert.Contains("hello from the host", File.ReadAllText(DataFiles.Log(directory)));

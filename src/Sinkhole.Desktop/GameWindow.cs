@@ -1,0 +1,134 @@
+using Raylib_cs;
+using Sinkhole.Desktop.Devices;
+using Sinkhole.Desktop.Interface;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Logging;
+
+namespace Sinkhole.Desktop;
+
+/// <summary>
+/// The game's window as its host sees it: keyboard, mouse, touch and gamepad feed the runtime's
+/// input; the scene and the interface are drawn from what the runtime holds; sound goes to the
+/// sound device.
+/// </summary>
+internal sealed class GameWindow : IWindowDevice
+{
+    private readonly DesktopOptions _options;
+    private readonly string _dataDirectory;
+    private Log _log = null!;
+    private SceneRenderer? _scene;
+    private InterfaceRenderer? _interface;
+    private DeviceInput? _input;
+    private RaylibAudioBackend? _sound;
+    private long _frames;
+
+    /// <param name="options">The window's size, mode and screenshots.</param>
+    /// <param name="dataDirectory">Where the screenshot key saves its pictures.</param>
+    internal GameWindow(DesktopOptions options, string dataDirectory)
+    {
+        _options = options;
+        _dataDirectory = dataDirectory;
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public float FrameSeconds => Raylib.GetFrameTime();
+
+    public IAudioBackend Open(Log log)
+    {
+        _log = log;
+        OpenWindow();
+        _scene = new SceneRenderer();
+        var stick = new FloatingStick();
+        _interface = new InterfaceRenderer(stick);
+        _input = new DeviceInput(stick, new ModalAnswers(_interface.Modal));
+        return OpenAudio();
+    }
+
+    public void Poll(Runtime runtime)
+    {
+        ToggleFullscreenWhenAsked();
+        _input!.Poll(runtime);
+    }
+
+    public void Present(Runtime runtime)
+    {
+        _sound?.Update();
+        _frames++;
+        var last = _frames == _options.Frames;
+        Raylib.BeginDrawing();
+        _scene!.Draw(runtime);
+        _interface!.Draw(runtime);
+        if ((last ? _options.Screenshot : ScreenshotKeyTarget()) is { } path) SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Closes the renderers, the sound device and the window.</summary>
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _interface?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opened hidden at a size any screen takes, so that a size asked beyond the screen is cut to it before anything shows.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(_options.Width, DesktopOptions.DefaultWidth), Math.Min(_options.Height, DesktopOptions.DefaultHeight), "Sinkhole");
+        FitToScreen();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+    }
+
+    private void FitToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var width = screenWidth > 0 ? Math.Min(_options.Width, screenWidth) : _options.Width;
+        var height = screenHeight > 0 ? Math.Min(_options.Height, screenHeight) : _options.Height;
+        if (width != _options.Width || height != _options.Height)
+            _log.Info($"The window asked for {_options.Width}x{_options.Height} is cut to the screen's {width}x{height}");
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0) Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+    }
+
+    private IAudioBackend OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return _sound = new RaylibAudioBackend();
+        _log.Info("No sound device: the game runs silently.");
+        return new SilentAudioBackend();
+    }
+
+    private static void ToggleFullscreenWhenAsked()
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
+                       (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleFullscreen();
+    }
+
+    private string? ScreenshotKeyTarget() =>
+        Raylib.IsKeyPressed(KeyboardKey.F12)
+            ? Path.Combine(_dataDirectory, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png")
+            : null;
+
+    private void SaveScreenshot(string path)
+    {
+        // Whatever is still batched would be missing from the picture.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) _log.Info($"Screenshot written to {path}");
+        else _log.Error($"Could not write the screenshot {path}");
+    }
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using Sinkhole.Platform.Input;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Services;
+using Sinkhole.Platform.Storage;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Platform.Hosting;
+
+/// <summary>
+/// Builds a runtime (data directory, log, profile, sound, services, scenes) and runs its frame
+/// loop with the devices it is given: a window, or none. The game, the headless game, the soak
+/// and the tests all run through this one loop; the tests also reach buttons and texts by object
+/// name, as a player would.
+/// </summary>
+/// <remarks>
+/// One pass of the loop: stop if the system asked the process to end or the player closed the
+/// window; report the window's focus; poll the window's devices, then the other inputs; stop if
+/// that quit the game (an answered exit dialog); step the runtime by the window's frame time;
+/// show the frame. Every way out runs the application-quit steps once and commits the profile.
+/// </remarks>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>The frame length used when none is given: a 60 Hz display.</summary>
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    private readonly bool _ownsDataDirectory;
+    private readonly List<LogEntry> _errors = [];
+    private readonly Log _log;
+    private readonly IWindowDevice _window;
+    private readonly IReadOnlyList<IInputDevice> _inputs;
+    private readonly long? _frameLimit;
+    private readonly TerminationSignals? _signals;
+    private volatile string? _quitReason;
+
+    /// <summary>Sets up the data directory, the log, the window, the profile and the runtime, and loads the start scene.</summary>
+    public GameHost(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        _ownsDataDirectory = options.DataDirectory is null;
+        DataDirectory = Storage.DataDirectory.Ensure(options.DataDirectory ?? TemporaryDirectory());
+        _log = new Log(options.Console, DataFiles.Log(DataDirectory));
+        _log.Written += entry => { if (entry.Level == LogLevel.Error) _errors.Add(entry); };
+        _window = options.Window ?? new HeadlessWindow(options.AudioBackend);
+        _inputs = options.Inputs;
+        _frameLimit = options.FrameLimit;
+        Links = new RecordingLinkLauncher();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Log = _log,
+            Preferences = new PreferenceStore(DataFiles.Profile(DataDirectory), _log),
+            AudioBackend = _window.Open(_log),
+            ThrowOnComponentFault = options.ThrowOnComponentFault,
+            RandomSeed = options.RandomSeed,
+            EventLogPath = DataFiles.Events(DataDirectory),
+            LinkLauncher = options.OpensLinks ? new SystemLinkLauncher(_log) : Links,
+        });
+        if (options.Network is { } network) Runtime.Services.Network.Forced = network;
+        if (options.QuitsOnTerminationSignals) _signals = new TerminationSignals(signal => RequestQuit($"the system sent {signal}"));
+        if (options.Scenes is null) return;
+        options.Scenes(Runtime);
+        LoadStartScene(options.StartScene);
+    }
+
+    /// <summary>The engine.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>The links the game asked to open, when the host does not open them.</summary>
+    public RecordingLinkLauncher Links { get; }
+
+    /// <summary>Where the profile and the log are kept.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Error lines written to the log so far.</summary>
+    public IReadOnlyList<LogEntry> Errors => _errors;
+
+    /// <summary>Runs frames until the game quits, the window closes, the system asks the process to end or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && RunFrame(); frame++) { }
+        Quit("the run ended");
+        return 0;
+    }
+
+    /// <summary>
+    /// One pass of the loop, with a frame of <paramref name="seconds"/> (the window's frame time
+    /// when not given). Returns false, having quit, when the game is over.
+    /// </summary>
+    public bool RunFrame(float? seconds = null)
+    {
+        if (Runtime.HasQuit) return false;
+        if (StopReason() is { } reason)
+        {
+            Quit(reason);
+            return false;
+        }
+        Runtime.SetFocus(_window.IsFocused);
+        var frameSeconds = seconds ?? _window.FrameSeconds;
+        _window.Poll(Runtime);
+        foreach (var input in _inputs) input.Poll(Runtime, frameSeconds);
+        if (Runtime.HasQuit) return false;
+        Runtime.Step(frameSeconds);
+        _window.Present(Runtime);
+        return !Runtime.HasQuit;
+    }
+
+    /// <summary>Asks the loop to quit before its next frame; safe from any thread.</summary>
+    public void RequestQuit(string reason) => _quitReason ??= reason;
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="seconds"/> each, fewer if the game quits.</summary>
+    public void Frames(int count, float seconds = DefaultFrameSeconds)
+    {
+        for (var i = 0; i < count && RunFrame(seconds); i++) { }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float frameSeconds = DefaultFrameSeconds) =>
+        Frames((int)MathF.Ceiling(seconds / frameSeconds), frameSeconds);
+
+    /// <summary>Presses a key for one frame and lets it go.</summary>
+    public void Tap(Key key)
+    {
+        Runtime.Input.PressKey(key);
+        RunFrame(DefaultFrameSeconds);
+        Runtime.Input.ReleaseKey(key);
+    }
+
+    /// <summary>
+    /// Clicks the shown, interactable button on an object with this name, as a pointer would.
+    /// Returns false when there is none.
+    /// </summary>
+    public bool Click(string objectName)
+    {
+        var button = Shown<Button>(objectName);
+        return button is not null && Runtime.Interface.Click(button);
+    }
+
+    /// <summary>The text of the label or text field on an object with this name (a shown one first), or null.</summary>
+    public string? TextOf(string objectName)
+    {
+        var label = Shown<Label>(objectName) ?? Any<Label>(objectName);
+        if (label is not null) return label.Text;
+        return (Shown<TextField>(objectName) ?? Any<TextField>(objectName))?.Text;
+    }
+
+    /// <summary>True when a live object with this name is active in the hierarchy.</summary>
+    public bool IsShown(string objectName)
+    {
+        foreach (var sceneObject in Runtime.Objects)
+            if (sceneObject.Name == objectName && sceneObject.IsActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>Quits the runtime if the loop has not, releases it and the window, and removes a temporary data directory.</summary>
+    public void Dispose()
+    {
+        _signals?.Dispose();
+        Quit("the host closed");
+        Runtime.Dispose();
+        _window.Dispose();
+        _log.Dispose();
+        if (_ownsDataDirectory) Directory.Delete(DataDirectory, recursive: true);
+    }
+
+    private string? StopReason() => _quitReason ?? (_window.CloseRequested ? "the window was closed" : null);
+
+    private void Quit(string reason)
+    {
+        if (Runtime.HasQuit) return;
+        _log.Info($"Quitting: {reason}");
+        Runtime.Quit();
+    }
+
+    private void LoadStartScene(string? asked)
+    {
+        var scenes = Runtime.Scenes;
+        if (asked is null) scenes.Load(0);
+        else if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && scenes.Has(index)) scenes.Load(index);
+        else if (scenes.Has(asked)) scenes.Load(asked);
+        else
+        {
+            _log.Error($"No scene has the build index or the name '{asked}'; starting with scene 0");
+            scenes.Load(0);
+        }
+    }
+
+    private T? Shown<T>(string objectName) where T : Widget
+    {
+        foreach (var sceneObject in Runtime.Objects)
+            if (sceneObject.Name == objectName && sceneObject.GetComponent<T>() is { IsShown: true } widget) return widget;
+        return null;
+    }
+
+    private T? Any<T>(string objectName) where T : Component
+    {
+        foreach (var sceneObject in Runtime.Objects)
+            if (sceneObject.Name == objectName && sceneObject.GetComponent<T>() is { } component) return component;
+        return null;
+    }
+
+    private static string TemporaryDirectory() =>
+        Path.Combine(Path.GetTempPath(), "sinkhole-" + Guid.NewGuid().ToString("N"));
+}
