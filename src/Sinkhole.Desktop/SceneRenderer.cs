@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera.Background.ToRaylib());
         _smoothing.Follow(camera, Raylib.GetFrameTime());
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _view.Set(_smoothing.Eye, _smoothing.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
+        _view.Set(_smoothing.Eye, _smoothing.Rotation, _smoothing.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
         _list.Collect(runtime, _view.Sight);
         ScenePass.Begin(_view);
         DrawScene(camera);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Sinkhole.Desktop;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Bench.FrameTime;
 
@@ -64,6 +65,20 @@ internal static class FrameTimeBench
         Console.WriteLine($"Game frame (median):       {Stats.Median(gameTimes),8:F2} ms (target at most 16.7)");
         Console.WriteLine($"Bare raylib loop (median): {Stats.Median(bareTimes),8:F2} ms");
         Console.WriteLine($"Ratio game / bare:         {Stats.Median(ratios),8:F2} (median of per-round ratios; target at most 1.3)");
+        Console.WriteLine($"Bodies drawn between steps: {BodiesDrawnBetweenSteps(runtime, GameFrame),7:F1} per frame (mean over {FramesPerRound} more game frames)");
+    }
+
+    /// <summary>How many bodies a game frame draws away from their transforms, between two physics steps, on average.</summary>
+    private static double BodiesDrawnBetweenSteps(Runtime runtime, Action frame)
+    {
+        var count = 0;
+        for (var i = 0; i < FramesPerRound; i++)
+        {
+            frame();
+            foreach (var sceneObject in runtime.Objects)
+                if (sceneObject.GetComponent<RigidBody>() is { IsRunning: true } body && body.DrawnPosition != body.Transform.Position) count++;
+        }
+        return count / (double)FramesPerRound;
     }
 
     private static double MillisecondsPerFrame(Action frame)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 
 namespace Sinkhole.Desktop.Rendering;
@@ -122,10 +123,15 @@ internal sealed class DrawList
         _labels.Clear();
     }
 
+    /// <summary>
+    /// Gathers an object's shapes, pits and label where it is drawn this frame: moved with the
+    /// drawn pose of the body that carries it, between the last two physics steps.
+    /// </summary>
     private void CollectObject(SceneObject sceneObject, Sight sight)
     {
         var transform = sceneObject.Transform;
         var reach = LocalBounds.Empty;
+        var marked = false;
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -135,23 +141,42 @@ internal sealed class DrawList
                 case Shape shape:
                     reach = reach.Including(shape.Offset, shape.Size.Length() * 0.5f);
                     break;
-                case Pit pit:
-                    AddPit(pit);
-                    break;
-                case NameLabel label when label.Text.Length > 0:
-                    _labels.Add(new LabelDraw(transform.Position + Vector3.UnitY * (label.Height * transform.WorldScale.Y), label.Text, label.Color));
+                case Pit:
+                case NameLabel { Text.Length: > 0 }:
+                    marked = true;
                     break;
             }
         }
+        if (reach.IsEmpty && !marked) return;
+        var isGround = FindLineage(transform, out var carrier);
+        var (position, rotation) = carrier?.DrawnPlacementOf(transform) ?? (transform.Position, transform.Rotation);
+        if (marked) AddMarks(components, position, transform.WorldScale.Y);
         if (reach.IsEmpty) return;
         var scale = MaxAbs(transform.WorldScale);
-        var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
-        var isGround = IsInGround(sceneObject);
+        var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
         CollectShapes(components, placement, scale, isGround, sight, out var bounds);
-        if (!isGround) AddShadow(transform, bounds);
+        if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
+    }
+
+    /// <summary>The pits and the name label of an object drawn at <paramref name="position"/>.</summary>
+    private void AddMarks(IReadOnlyList<Component> components, Vector3 position, float heightScale)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!components[i].IsRunning) continue;
+            switch (components[i])
+            {
+                case Pit pit:
+                    AddPit(pit, position);
+                    break;
+                case NameLabel label when label.Text.Length > 0:
+                    _labels.Add(new LabelDraw(position + Vector3.UnitY * (label.Height * heightScale), label.Text, label.Color));
+                    break;
+            }
+        }
     }
 
     /// <summary>Adds the shapes in sight, coarse ones where they look small; gives the bounds of them all.</summary>
@@ -170,11 +195,10 @@ internal sealed class DrawList
         }
     }
 
-    private void AddPit(Pit pit)
+    private void AddPit(Pit pit, Vector3 centre)
     {
         var radius = pit.WorldRadius;
         if (radius <= 0f) return;
-        var centre = pit.Transform.Position;
         if (PitCutCount < MaxPitCuts) _pitCuts[PitCutCount++] = new Vector3(centre.X, centre.Z, radius);
         var mouth = Matrix4x4.CreateTranslation(centre.X, GroundHeight + RimLift, centre.Z);
         var depth = MathF.Max(MinShaftDepth, radius * 3f);
@@ -183,14 +207,12 @@ internal sealed class DrawList
     }
 
     /// <summary>A soft disc on the ground under the object, fading as the object rises and gone once it sinks.</summary>
-    private void AddShadow(Transform transform, LocalBounds bounds)
+    private void AddShadow(Vector3 position, Quaternion rotation, Vector3 scale, LocalBounds bounds)
     {
-        var scale = transform.WorldScale;
-        var position = transform.Position;
         var height = position.Y + bounds.Min.Y * scale.Y - GroundHeight;
         var opacity = ShadowOpacity * Math.Clamp(1f - height / ShadowFadeHeight, 0f, 1f) * Math.Clamp(1f + height * 4f, 0f, 1f);
         if (opacity <= 0.01f) return;
-        var forward = transform.Forward;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var size = bounds.Size * ShadowSpread + new Vector3(ShadowMargin);
         var centre = bounds.Centre;
         var world = Matrix4x4.CreateScale(size.X, 1f, size.Z)
@@ -215,13 +237,27 @@ internal sealed class DrawList
 
     private static InstanceBatch[] Batches() => [.. Enum.GetValues<Primitive>().Select(_ => new InstanceBatch())];
 
-    private static bool IsInGround(SceneObject sceneObject)
+    /// <summary>
+    /// One walk up from <paramref name="transform"/>: true when it lies in the ground, and the
+    /// nearest running body at or above it, which carries it when drawn (null for none).
+    /// </summary>
+    private static bool FindLineage(Transform transform, out RigidBody? carrier)
     {
-        for (var node = sceneObject.Transform; node is not null; node = node.Parent)
+        carrier = null;
+        for (var node = transform; node is not null; node = node.Parent)
         {
             var components = node.Owner.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is Ground && components[i].IsRunning) return true;
+            {
+                switch (components[i])
+                {
+                    case Ground { IsRunning: true }:
+                        return true;
+                    case RigidBody { IsRunning: true } body when carrier is null:
+                        carrier = body;
+                        break;
+                }
+            }
         }
         return false;
     }

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Game.Hole;
 
 /// <summary>
 /// Keeps the camera on the player's hole from a fixed angle, backing off as the hole grows so
 /// the hole keeps its share of the screen. The field of view is left to the hole's zoom-outs.
+/// It follows the hole where the hole is drawn this frame, between physics steps, so that the
+/// hole holds still on the screen while the town glides past.
 /// </summary>
 public sealed class HoleCamera : Component
 {
@@ -24,7 +27,8 @@ public sealed class HoleCamera : Component
         if (IsHeld || !hole.Exists() || !hole.Owner.IsActiveInHierarchy) return;
         var target = hole.Transform;
         var distance = 1f + (target.LocalScale.X - 1f) * FollowGrowth;
-        Transform.Position = target.Position + Offset * distance;
+        var drawnAt = hole.Owner.GetComponent<RigidBody>() is { IsRunning: true } body ? body.DrawnPosition : target.Position;
+        Transform.Position = drawnAt + Offset * distance;
         Transform.LookAlong(-Offset);
     }
 }

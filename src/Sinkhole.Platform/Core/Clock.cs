@@ -50,6 +50,14 @@ public sealed class Clock
     /// </summary>
     public float MaxFrameTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// How far this frame lies between the last physics step and the next, from 0 to 1: the game
+    /// time left over after this frame's steps, as a share of a step. Bodies are drawn that far
+    /// from their pose before the last step towards their pose after it, so motion simulated at the
+    /// fixed step looks smooth at any frame rate.
+    /// </summary>
+    public float StepFraction { get; internal set; }
+
     internal void BeginFrame(float realSeconds)
     {
         UnscaledFrameTime = Math.Clamp(realSeconds, 0f, MaxFrameTime);

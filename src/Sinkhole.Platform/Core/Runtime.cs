@@ -254,13 +254,16 @@ public sealed class Runtime : IDisposable
         {
             if (steps == Clock.MaxPhysicsStepsPerFrame)
             {
+                // The time dropped leaves the simulation as far as it goes: the latest poses are drawn.
                 _physicsBacklog = 0;
+                Clock.StepFraction = 1f;
                 return;
             }
             _physicsBacklog -= step;
             Schedule.RunPhysicsSteps();
             Physics.Advance(step);
         }
+        Clock.StepFraction = Math.Clamp((float)(_physicsBacklog / step), 0f, 1f);
     }
 
     private void EndFrame()

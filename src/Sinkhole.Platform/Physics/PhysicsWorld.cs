@@ -12,7 +12,8 @@ namespace Sinkhole.Platform.Physics;
 /// Each world step first applies what game code changed since the last one (moved, scaled or
 /// re-parented transforms, colliders and bodies that came or went, pending forces), then steps the
 /// simulation, writes the pose of every awake body back to its transform, and finally delivers the
-/// contact and zone events of the step. Work per step follows the awake bodies and the changes,
+/// contact and zone events of the step. Each awake body keeps its poses from before and after the
+/// step, which the frame is drawn between (see <see cref="RigidBody.DrawnPosition"/>). Work per step follows the awake bodies and the changes,
 /// not the number of objects: resting bodies sleep until something touches or moves them.
 /// <para>
 /// A contact step reaches both sides once when two solid colliders begin touching; a zone enter
@@ -52,6 +53,9 @@ public sealed class PhysicsWorld : IDisposable
         set => _world.Gravity = value;
     }
 
+    /// <summary>World steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
     /// <summary>The length of a world step, which drag rates are converted with.</summary>
     internal float StepSeconds { get; private set; }
 
@@ -67,6 +71,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(seconds, multiThread: false);
         foreach (var body in _drivenBodies) body.StopDriving();
         _drivenBodies.Clear();
+        StepCount++;
         WriteBackPoses();
         _zones.EndStep();
         _events.Deliver(_runtime.Schedule, _zones);
@@ -166,7 +171,7 @@ public sealed class PhysicsWorld : IDisposable
             if (body.Tag is RigidBody owner)
             {
                 owner.HoldAfterStep();
-                owner.WritePoseToTransform();
+                owner.WritePoseToTransform(StepCount);
             }
     }
 

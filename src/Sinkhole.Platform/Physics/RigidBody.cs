@@ -16,6 +16,12 @@ namespace Sinkhole.Platform.Physics;
 /// that enters the world without motion, resting on something, starts asleep and wakes when
 /// touched, pushed or moved; asleep, it costs nothing per step. One placed in mid-air falls.
 /// While not running it is out of the world and keeps its velocity.
+/// <para>
+/// The frame draws the body between its poses before and after the last world step (see
+/// <see cref="DrawnPosition"/>), so that it moves smoothly whatever the frame rate. A body that
+/// game code placed, that has just entered the world or that did not move in the last step is
+/// drawn where its transform is.
+/// </para>
 /// </remarks>
 public sealed class RigidBody : Component, ITransformListener
 {
@@ -34,6 +40,11 @@ public sealed class RigidBody : Component, ITransformListener
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingAcceleration;
+    private Vector3 _stepStart;
+    private Vector3 _stepEnd;
+    private Quaternion _stepStartRotation;
+    private Quaternion _stepEndRotation;
+    private long _recordedStep = -1;
     private bool _queued;
     private bool _checkSupport;
     private bool _poseStale;
@@ -147,6 +158,33 @@ public sealed class RigidBody : Component, ITransformListener
     public bool IsSleeping => _body is { IsActive: false };
 
     /// <summary>
+    /// Where the body is drawn this frame: <see cref="Clock.StepFraction"/> of the way from its
+    /// position before the last world step to its position after it. Where the last step did not
+    /// move it, or game code has set its transform since (a teleport, a re-parent, a body that has
+    /// just entered the world), it is drawn at its transform, never swept from an old place.
+    /// </summary>
+    public Vector3 DrawnPosition => IsBetweenSteps ? Vector3.Lerp(_stepStart, _stepEnd, Runtime.Clock.StepFraction) : Transform.Position;
+
+    /// <summary>The rotation the body is drawn with this frame, turned between the last step's two poses as <see cref="DrawnPosition"/> moves.</summary>
+    public Quaternion DrawnRotation => IsBetweenSteps ? DrawnTurn() : Transform.Rotation;
+
+    /// <summary>
+    /// The drawn world position and rotation of <paramref name="member"/>, a transform at or below
+    /// this body's (the body's own, or a part carried by it): it keeps its place relative to the body as the body is drawn.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) DrawnPlacementOf(Transform member)
+    {
+        var position = member.Position;
+        var rotation = member.Rotation;
+        if (!IsBetweenSteps) return (position, rotation);
+        var drawnAt = Vector3.Lerp(_stepStart, _stepEnd, Runtime.Clock.StepFraction);
+        // Bodies that may not turn (the holes) take the quick way.
+        if (_stepStartRotation == _stepEndRotation) return (position + (drawnAt - _stepEnd), rotation);
+        var turn = DrawnTurn() * Quaternion.Conjugate(_stepEndRotation);
+        return (drawnAt + Vector3.Transform(position - _stepEnd, turn), Quaternion.Normalize(turn * rotation));
+    }
+
+    /// <summary>
     /// Pushes the body. <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act
     /// over the next world step and add up until then; <see cref="ForceMode.Impulse"/> and
     /// <see cref="ForceMode.VelocityChange"/> change the velocity at once. Kinematic bodies ignore it.
@@ -190,6 +228,7 @@ public sealed class RigidBody : Component, ITransformListener
         Transform.AddListener(this);
         var physics = Runtime.Physics;
         _body = physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Dynamic);
+        _recordedStep = -1;
         _body.AffectedByGravity = _useGravity;
         ApplyMotion();
         ApplyDrag();
@@ -292,14 +331,35 @@ public sealed class RigidBody : Component, ITransformListener
         (_locks & AxisLocks.PositionY) != 0 ? lockedTo.Y : value.Y,
         (_locks & AxisLocks.PositionZ) != 0 ? lockedTo.Z : value.Z);
 
-    internal void WritePoseToTransform()
+    /// <summary>
+    /// After world step number <paramref name="step"/>: writes the body's pose to its transform and
+    /// keeps the pose it started the step from (still on the transform until now) with the new one.
+    /// A kinematic body driven to where game code put it is already there, so it is not swept either.
+    /// </summary>
+    internal void WritePoseToTransform(long step)
     {
-        if (_driven) return;
-        Vector3 position = _body!.Position;
-        Quaternion rotation = _body.Orientation;
-        if (position == Transform.Position && rotation == Transform.Rotation) return;
-        Transform.SetPoseFrom(this, position, rotation);
+        _stepStart = Transform.Position;
+        _stepStartRotation = Transform.Rotation;
+        if (!_driven)
+        {
+            Vector3 position = _body!.Position;
+            Quaternion rotation = _body.Orientation;
+            if (position != _stepStart || rotation != _stepStartRotation) Transform.SetPoseFrom(this, position, rotation);
+        }
+        _stepEnd = Transform.Position;
+        _stepEndRotation = Transform.Rotation;
+        _recordedStep = step;
     }
+
+    /// <summary>
+    /// True while the transform still holds the pose the last world step left it in: the frame
+    /// lies between that step and the next.
+    /// </summary>
+    private bool IsBetweenSteps =>
+        _body is not null && _recordedStep == Runtime.Physics.StepCount
+        && Transform.Position == _stepEnd && Transform.Rotation == _stepEndRotation;
+
+    private Quaternion DrawnTurn() => Quaternion.Slerp(_stepStartRotation, _stepEndRotation, Runtime.Clock.StepFraction);
 
     /// <summary>Ends the one-step velocity that took a kinematic body to its transform.</summary>
     internal void StopDriving()
