@@ -35,6 +35,7 @@ public sealed class DesktopApp : IDisposable
         _dataDirectory = DataDirectory.Ensure(DataDirectory.Resolve(options.DataDirectory));
         _log = new Log(Console.Out, DataFiles.Log(_dataDirectory));
         OpenWindow();
+        MouseButtonHook.Install(_log);
         _runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
