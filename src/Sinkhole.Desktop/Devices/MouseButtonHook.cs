@@ -27,6 +27,7 @@ internal static unsafe class MouseButtonHook
     /// <summary>How far into the window its callbacks may lie; the row sits within the first kilobyte or so.</summary>
     private const int SearchBytes = 4096;
 
+    /// <summary>One flag for each of the eight buttons the window library knows, numbered as raylib numbers them.</summary>
     private static readonly bool[] PressedSinceTaken = new bool[8];
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibCallback;
 
