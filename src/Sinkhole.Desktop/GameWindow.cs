@@ -46,13 +46,14 @@ internal sealed class GameWindow : IWindowDevice
         var stick = new FloatingStick();
         _interface = new InterfaceRenderer(stick);
         _input = new DeviceInput(stick, new ModalAnswers(_interface.Modal));
+        MouseButtonHook.Install(_log);
         return OpenAudio();
     }
 
     public void Poll(Runtime runtime)
     {
-        ToggleFullscreenWhenAsked();
         _input!.Poll(runtime);
+        ToggleFullscreenWhenAsked();
     }
 
     public void Present(Runtime runtime)
@@ -109,15 +110,15 @@ internal sealed class GameWindow : IWindowDevice
         return new SilentAudioBackend();
     }
 
-    private static void ToggleFullscreenWhenAsked()
+    private void ToggleFullscreenWhenAsked()
     {
-        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
+        var altEnter = _input!.WasPressed(KeyboardKey.Enter) &&
                        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleFullscreen();
+        if (_input.WasPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleFullscreen();
     }
 
     private string? ScreenshotKeyTarget() =>
-        Raylib.IsKeyPressed(KeyboardKey.F12)
+        _input!.WasPressed(KeyboardKey.F12)
             ? Path.Combine(_dataDirectory, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png")
             : null;
 
