@@ -6,6 +6,7 @@ public static class Program
     /// <summary>Reads the command line and runs the game window; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         DesktopOptions options;
         try
         {
@@ -19,6 +20,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(ProgramVersion.Text);
             return 0;
         }
         if (options.Headless) return HeadlessGame.Run(options);
