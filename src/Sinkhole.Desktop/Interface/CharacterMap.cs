@@ -4,7 +4,8 @@ namespace Sinkhole.Desktop.Interface;
 
 /// <summary>
 /// The characters a font file has a glyph for, read from its <c>cmap</c> table (a TrueType or
-/// OpenType file, or the first font of a collection), so a text can be sent to the file that draws it.
+/// OpenType file, or the first font of a collection: see <see cref="FontData"/>), so a text can be
+/// sent to the file that draws it.
 /// </summary>
 internal sealed class CharacterMap
 {
@@ -23,7 +24,7 @@ internal sealed class CharacterMap
     {
         try
         {
-            return Parse(File.ReadAllBytes(path));
+            return Parse(FontData.Read(path));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
         {
@@ -34,11 +35,10 @@ internal sealed class CharacterMap
     /// <exception cref="InvalidDataException">The data holds no Unicode character map.</exception>
     internal static CharacterMap Parse(ReadOnlySpan<byte> font)
     {
-        var start = font[..4].SequenceEqual("ttcf"u8) ? (int)U32(font, 12) : 0;
-        var tables = U16(font, start + 4);
+        var tables = U16(font, 4);
         for (var i = 0; i < tables; i++)
         {
-            var record = start + 12 + 16 * i;
+            var record = 12 + 16 * i;
             if (font.Slice(record, 4).SequenceEqual("cmap"u8)) return FromTable(font[(int)U32(font, record + 8)..]);
         }
         throw new InvalidDataException("the font has no cmap table");

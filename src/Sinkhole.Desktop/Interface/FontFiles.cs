@@ -11,7 +11,7 @@ internal static class FontFiles
 {
     private static readonly string[] RegularFallbacks =
     [
-        "NotoSansCJK-Regular.ttc", "DroidSansFallbackFull.ttf", "NotoSansArabic-Regular.ttf", "NotoSansHebrew-Regular.ttf",
+        "NotoSansCJK-Regular.ttc", "DroidSansFallbackFull.ttf", "wqy-microhei.ttc", "wqy-zenhei.ttc", "NotoSansArabic-Regular.ttf", "NotoSansHebrew-Regular.ttf",
         "msyh.ttc", "YuGothR.ttc", "malgun.ttf", "arial.ttf", "seguisym.ttf",
         "Hiragino Sans GB.ttc", "Arial Unicode.ttf", "Arial.ttf",
         "Symbola_hint.ttf", "Symbola.ttf",
@@ -52,6 +52,7 @@ internal static class FontFiles
         yield return "/usr/share/fonts/truetype/noto";
         yield return "/usr/share/fonts/noto";
         yield return "/usr/share/fonts/truetype/droid";
+        yield return "/usr/share/fonts/truetype/wqy";
         yield return "/usr/share/fonts/truetype/ancient-scripts";
         yield return "/usr/share/fonts/TTF";
         yield return "/usr/local/share/fonts";

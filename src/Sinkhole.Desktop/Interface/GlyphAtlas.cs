@@ -16,6 +16,7 @@ internal sealed class GlyphAtlas : IDisposable
     private const float BuiltInSpacing = 0.1f;
 
     private readonly string? _path;
+    private byte[]? _data;
     private int _rasterised;
 
     private GlyphAtlas(string? path) => _path = path;
@@ -34,7 +35,8 @@ internal sealed class GlyphAtlas : IDisposable
     {
         if (_path is null || codepoints.Count == _rasterised) return false;
         _rasterised = codepoints.Count;
-        var font = Raylib.LoadFontEx(_path, BaseSize, [.. codepoints], codepoints.Count);
+        if (!TryRead(out var data)) return false;
+        var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, [.. codepoints], codepoints.Count);
         // A file raylib cannot read comes back as its own font, which must not stand in for this one.
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
         Unload();
@@ -52,6 +54,21 @@ internal sealed class GlyphAtlas : IDisposable
     }
 
     public void Dispose() => Unload();
+
+    /// <summary>The file's bytes, read once: the glyphs are rasterised again from them as the texts grow.</summary>
+    private bool TryRead(out byte[] data)
+    {
+        try
+        {
+            data = _data ??= FontData.Read(_path!);
+            return true;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            data = [];
+            return false;
+        }
+    }
 
     private void Unload()
     {

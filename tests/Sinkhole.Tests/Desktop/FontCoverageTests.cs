@@ -4,7 +4,7 @@ using Sinkhole.Desktop.Interface;
 namespace Sinkhole.Tests.Desktop;
 
 /// <summary>Which font file draws each character of a name, with the game's own font read from where the program ships it.</summary>
-public class GlyphSetTests
+public class FontCoverageTests
 {
     private static readonly Lazy<CharacterMap> Regular = new(() => CharacterMap.Read(FontFiles.Shipped("DejaVuSans.ttf")));
     private static readonly Lazy<CharacterMap> Bold = new(() => CharacterMap.Read(FontFiles.Shipped("DejaVuSans-Bold.ttf")));
@@ -78,6 +78,36 @@ public class GlyphSetTests
         File.Delete(notAFont);
     }
 
+    [Fact]
+    public void The_first_font_of_a_collection_comes_out_as_a_font_file_of_its_own()
+    {
+        var font = FontWithFormat12Map(first: 0x5C0F, last: 0x5C10);
+
+        var standalone = FontData.Standalone(InCollection(font));
+
+        Assert.Equal(font, standalone);
+        Assert.True(CharacterMap.Parse(standalone).Has(0x5C10));
+        Assert.Same(font, FontData.Standalone(font));
+    }
+
+    /// <summary>A collection holding one font: its header, then the font with its table offsets counted from the collection's start.</summary>
+    private static byte[] InCollection(byte[] font)
+    {
+        const int header = 16;
+        var collection = new byte[header + font.Length];
+        "ttcf"u8.CopyTo(collection);
+        BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(8), 1);
+        BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(12), header);
+        font.CopyTo(collection, header);
+        for (var i = 0; i < BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)); i++)
+        {
+            var offset = collection.AsSpan(header + 12 + 16 * i + 8, 4);
+            BinaryPrimitives.WriteUInt32BigEndian(offset, BinaryPrimitives.ReadUInt32BigEndian(offset) + header);
+        }
+        return collection;
+    }
+
     /// <summary>The least a font file needs for its map to be read: one table, a cmap with one format 12 group.</summary>
     private static byte[] FontWithFormat12Map(int first, int last)
     {
@@ -86,6 +116,7 @@ public class GlyphSetTests
         BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(4), 1);
         "cmap"u8.CopyTo(font.AsSpan(12));
         BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(20), 28);
+        BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(24), 40);
         var cmap = font.AsSpan(28);
         BinaryPrimitives.WriteUInt16BigEndian(cmap[2..], 1);
         BinaryPrimitives.WriteUInt16BigEndian(cmap[4..], 3);
