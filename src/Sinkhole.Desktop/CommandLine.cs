@@ -10,6 +10,7 @@ public static class CommandLine
         Usage: sinkhole [options]
 
           --help              show this text and exit
+          --version           show the version and exit
           --windowed          start in a window (the default)
           --fullscreen        start in fullscreen
           --size WxH          window size in pixels (default 1280x720)
@@ -36,6 +37,7 @@ public static class CommandLine
             options = arg switch
             {
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--windowed" => options with { Fullscreen = false },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--size" => WithSize(options, Value(args, ref i)),

@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Start in fullscreen (false: in a window).</summary>
     public bool Fullscreen { get; init; }
 

@@ -83,6 +83,7 @@ internal sealed class GameWindow : IWindowDevice
         // Opened hidden at a size any screen takes, so that a size asked beyond the screen is cut to it before anything shows.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Math.Min(_options.Width, DesktopOptions.DefaultWidth), Math.Min(_options.Height, DesktopOptions.DefaultHeight), "Sinkhole");
+        WindowIcon.Set();
         FitToScreen();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(60);

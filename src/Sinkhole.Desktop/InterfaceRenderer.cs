@@ -19,8 +19,8 @@ namespace Sinkhole.Desktop;
 internal sealed class InterfaceRenderer : IDisposable
 {
     private readonly FloatingStick? _stick;
-    private readonly FontFace _regular = FontFace.Load("DejaVuSans.ttf");
-    private readonly FontFace _bold = FontFace.Load("DejaVuSans-Bold.ttf");
+    private readonly FontFace _regular = FontFace.Load("DejaVuSans.ttf", bold: false);
+    private readonly FontFace _bold = FontFace.Load("DejaVuSans-Bold.ttf", bold: true);
     private readonly ShapePainter _shapes = new();
     private readonly TextFieldPainter _fields = new();
     private readonly List<Widget> _widgets = [];

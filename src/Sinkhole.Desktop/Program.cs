@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Reads the command line, chooses the devices and runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         DesktopOptions options;
         try
         {
@@ -25,6 +26,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(ProgramVersion.Text);
             return 0;
         }
         var dataDirectory = DataDirectory.Ensure(DataDirectory.Resolve(options.DataDirectory));

@@ -27,8 +27,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly DrawList _list = new();
 
-    // raylib's own font has no "…", and control characters would print as boxes.
-    private readonly TextFitCache _labelFits = new(text => Raylib.MeasureText(text, LabelFontSize), "...");
+    private readonly FontFace _labelFont = FontFace.Load("DejaVuSans-Bold.ttf", bold: true);
     private readonly SceneView _view = new();
     private readonly ViewSmoothing _smoothing = new();
     private readonly Mesh[] _solids;
@@ -91,6 +90,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Dispose();
         _shadow.Dispose();
         _litCut.Dispose();
+        _labelFont.Dispose();
     }
 
     private void DrawScene(Camera camera)
@@ -137,12 +137,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             var label = labels[i];
             if (!_view.TryProject(label.Anchor, out var point)) continue;
-            var fitted = _labelFits.Fit(NameLabelText.Printable(label.Text), MaxLabelWidth, maxLines: 1);
+            // Control characters would print as replacement marks.
+            var fitted = _labelFont.Fitting.Fit(NameLabelText.Printable(label.Text), MaxLabelWidth / LabelFontSize, maxLines: 1);
             if (fitted.Lines.Length == 0) continue;
-            var width = fitted.Widths[0];
+            var width = fitted.Widths[0] * LabelFontSize;
             var box = new Rectangle(point.X - width / 2f - 10f, point.Y - LabelFontSize / 2f - 5f, width + 20f, LabelFontSize + 10f);
             Raylib.DrawRectangleRounded(box, 0.5f, 8, new Raylib_cs.Color(18, 22, 34, 170));
-            Raylib.DrawText(fitted.Lines[0], (int)(box.X + 10f), (int)(box.Y + 5f), LabelFontSize, label.Color.ToRaylib());
+            _labelFont.Draw(fitted.Lines[0], new Vector2(box.X + 10f, box.Y + 5f), LabelFontSize, label.Color.ToRaylib());
         }
     }
 }

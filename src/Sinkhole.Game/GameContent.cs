@@ -9,8 +9,8 @@ namespace Sinkhole.Game;
 /// <summary>The game's content files and the assets they name, and the scenes built from them.</summary>
 public static class GameContent
 {
-    /// <summary>The content directory shipped beside the program.</summary>
-    public static readonly string Directory = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content directory shipped with the program.</summary>
+    public static readonly string Directory = Locate(AppContext.BaseDirectory);
 
     // Synthesized once per run: every loader and every scene load shares the clips.
     private static readonly Lazy<(string Name, AudioClip Clip)[]> Sounds = new(() =>
@@ -50,6 +50,17 @@ public static class GameContent
     /// <summary>A loader for the content in <paramref name="directory"/> (the shipped content by default).</summary>
     public static ContentLoader CreateLoader(string? directory = null) =>
         new(new ComponentCatalog(typeof(Runtime).Assembly, typeof(GameContent).Assembly), Assets(), directory ?? Directory);
+
+    /// <summary>
+    /// The content beside the program in <paramref name="programDirectory"/>, or, in a macOS app
+    /// bundle (the program in Contents/MacOS), the content in Contents/Resources.
+    /// </summary>
+    public static string Locate(string programDirectory)
+    {
+        var beside = Path.Combine(programDirectory, "content");
+        var bundled = Path.GetFullPath(Path.Combine(programDirectory, "..", "Resources", "content"));
+        return System.IO.Directory.Exists(beside) || !System.IO.Directory.Exists(bundled) ? beside : bundled;
+    }
 
     private static AssetLibrary Assets()
     {

@@ -5,87 +5,92 @@ using Raylib_cs;
 namespace Sinkhole.Desktop.Interface;
 
 /// <summary>
-/// A typeface ready to draw: a system TrueType font rasterised large and scaled down with
-/// filtering (so it stays crisp from a small window to a large screen), or raylib's own font
-/// when the file is missing. Advances are kept on this side, so measuring never calls raylib.
+/// A typeface ready to draw: the shipped font, with the system's fonts standing in for the
+/// scripts it lacks, or raylib's own font when the shipped file is missing. Every text measured
+/// or drawn first adds its characters to the face's glyphs; advances are kept on this side, so
+/// measuring a known text never calls raylib.
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
-    /// <summary>The pixel height glyphs are rasterised at.</summary>
-    private const int BaseSize = 72;
+    private readonly GlyphSet _glyphs;
+    private readonly GlyphAtlas[] _atlases;
+    private readonly Dictionary<int, Glyph> _drawn = [];
+    private Glyph _replacement;
 
-    /// <summary>raylib's own font is drawn with a tenth of its size between letters, as raylib does.</summary>
-    private const float BuiltInSpacing = 0.1f;
-
-    private readonly Dictionary<int, float> _advances = [];
-    private readonly float _unknownAdvance;
-    private readonly bool _ownsFont;
-
-    private FontFace(Font font, bool ownsFont)
+    private FontFace(GlyphSet glyphs, GlyphAtlas[] atlases, string ellipsis)
     {
-        Font = font;
-        _ownsFont = ownsFont;
-        var spacing = ownsFont ? 0f : BuiltInSpacing;
-        foreach (var codepoint in GlyphSet.Codepoints) _advances[codepoint] = AdvanceOf(font, codepoint) + spacing;
-        _unknownAdvance = _advances['?'];
-        Fitting = new TextFitCache(text => Measure(text), ownsFont ? TextFitting.Ellipsis : "...");
+        _glyphs = glyphs;
+        _atlases = atlases;
+        Rasterise();
+        Fitting = new TextFitCache(text => Measure(text), ellipsis);
     }
-
-    internal Font Font { get; }
 
     /// <summary>Texts of this face cut to their boxes.</summary>
     internal TextFitCache Fitting { get; }
 
-    /// <summary>Loads the system font file with this name, or falls back to raylib's own.</summary>
-    internal static FontFace Load(string fileName)
+    /// <summary>Loads the shipped font file with this name and the system's fallbacks for its weight, or raylib's own font without it.</summary>
+    internal static FontFace Load(string fileName, bool bold)
     {
-        var path = FontFiles.Find(fileName);
-        if (path is not null)
+        var shipped = FontFiles.Shipped(fileName);
+        var map = CharacterMap.Read(shipped);
+        if (map.Count > 0)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
-            if (Raylib.IsFontValid(font)) return new FontFace(Smooth(font), ownsFont: true);
+            var fallbacks = FontFiles.Fallbacks(bold).ToArray();
+            var maps = fallbacks.Select(path => new Lazy<CharacterMap>(() => CharacterMap.Read(path)));
+            var face = new FontFace(new GlyphSet([new(map), .. maps]), [GlyphAtlas.Of(shipped), .. fallbacks.Select(GlyphAtlas.Of)], TextFitting.Ellipsis);
+            if (face._atlases[0].IsLoaded) return face;
+            face.Dispose();
         }
-        return new FontFace(Raylib.GetFontDefault(), ownsFont: false);
+        return new FontFace(new GlyphSet([new(new CharacterMap(GlyphSet.Latin))]), [GlyphAtlas.BuiltIn()], "...");
     }
 
     /// <summary>The width of the text at a font size of 1.</summary>
     internal float Measure(ReadOnlySpan<char> text)
     {
+        Cover(text);
         var width = 0f;
-        foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value);
+        foreach (var rune in text.EnumerateRunes()) width += GlyphOf(rune.Value).Advance;
         return width;
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/> (window pixels).</summary>
     internal void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color colour)
     {
+        Cover(text);
         var pen = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsWhiteSpace(rune)) Raylib.DrawTextCodepoint(Font, rune.Value, pen, size, colour);
-            pen.X += Advance(rune.Value) * size;
+            var glyph = GlyphOf(rune.Value);
+            if (!Rune.IsWhiteSpace(rune)) Raylib.DrawTextCodepoint(glyph.Font, glyph.Codepoint, pen, size, colour);
+            pen.X += glyph.Advance * size;
         }
     }
 
     public void Dispose()
     {
-        if (_ownsFont) Raylib.UnloadFont(Font);
+        foreach (var atlas in _atlases) atlas.Dispose();
     }
 
-    private float Advance(int codepoint) => _advances.TryGetValue(codepoint, out var advance) ? advance : _unknownAdvance;
+    private Glyph GlyphOf(int codepoint) => _drawn.TryGetValue(codepoint, out var glyph) ? glyph : _replacement;
 
-    private static float AdvanceOf(Font font, int codepoint)
+    private void Cover(ReadOnlySpan<char> text)
     {
-        var glyph = Raylib.GetGlyphInfo(font, codepoint);
-        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
-        return advance / font.BaseSize;
+        if (_glyphs.Cover(text)) Rasterise();
     }
 
-    /// <summary>Mipmaps with trilinear filtering keep small text smooth; bilinear alone would shimmer when scaled far down.</summary>
-    private static Font Smooth(Font font)
+    /// <summary>Brings every file's atlas up to the characters it draws, and reads the glyphs back from them.</summary>
+    private void Rasterise()
     {
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        for (var i = 0; i < _atlases.Length; i++) _atlases[i].Update(_glyphs.CodepointsOf(i));
+        _drawn.Clear();
+        for (var i = 0; i < _atlases.Length; i++)
+        {
+            var atlas = _atlases[i];
+            if (!atlas.IsLoaded) continue;
+            foreach (var codepoint in _glyphs.CodepointsOf(i)) _drawn[codepoint] = new Glyph(atlas.Font, codepoint, atlas.Advance(codepoint));
+        }
+        _replacement = _drawn.GetValueOrDefault(_glyphs.Replacement);
     }
+
+    private readonly record struct Glyph(Font Font, int Codepoint, float Advance);
 }

@@ -25,6 +25,25 @@ public class CommandLineTests
         }, options);
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);
         Assert.True(CommandLine.Parse(["--help"]).Help);
+        Assert.True(CommandLine.Parse(["--version"]).Version);
+    }
+
+    [Theory]
+    [InlineData("Sinkhole 1.2.3 (0123456789ab)", "1.2.3+0123456789abcdef0123456789abcdef01234567")]
+    [InlineData("Sinkhole 1.2.3-beta (abc)", "1.2.3-beta+abc")]
+    [InlineData("Sinkhole 1.2.3 (unknown commit)", "1.2.3")]
+    public void The_version_names_the_release_and_the_commit_it_was_built_from(string expected, string informationalVersion)
+    {
+        Assert.Equal(expected, ProgramVersion.Describe(informationalVersion));
+    }
+
+    [Fact]
+    public void The_program_carries_the_version_the_build_set()
+    {
+        var version = typeof(ProgramVersion).Assembly.GetName().Version!;
+
+        Assert.Matches($@"^Sinkhole {version.Major}\.{version.Minor}\.{version.Build} \(([0-9a-f]{{12}}|unknown commit)\)$", ProgramVersion.Text);
+        Assert.Contains("--version", CommandLine.Usage);
     }
 
     [Theory]
