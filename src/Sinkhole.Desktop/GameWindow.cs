@@ -106,7 +106,11 @@ internal sealed class GameWindow : IWindowDevice
     private IAudioBackend OpenAudio()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return _sound = new RaylibAudioBackend();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _sound = new RaylibAudioBackend();
+            return _sound;
+        }
         _log.Info("No sound device: the game runs silently.");
         return new SilentAudioBackend();
     }

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
 using Color = Sinkhole.Platform.Color;
 using Image = Sinkhole.Platform.UI.Image;

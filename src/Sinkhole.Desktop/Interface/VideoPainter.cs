@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Sinkhole.Platform;
 using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 using Color = Sinkhole.Platform.Color;

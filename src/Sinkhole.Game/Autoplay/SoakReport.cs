@@ -30,12 +30,16 @@ public sealed class SoakReport
     /// <summary>Loads of a scene (and level) that left more live objects than its first load.</summary>
     public List<string> Leaks { get; } = [];
 
-    /// <summary>Coins paid and spent over the run.</summary>
+    /// <summary>Coins paid over the run.</summary>
     public int CoinsPaid { get; set; }
+
+    /// <summary>Coins spent on characters over the run.</summary>
     public int CoinsSpent { get; set; }
 
-    /// <summary>Managed memory after a full collection at the first and at the latest load of the menu, in bytes.</summary>
+    /// <summary>Managed memory after a full collection at the first load of the menu, in bytes.</summary>
     public long MemoryAtFirstMenu { get; set; }
+
+    /// <summary>Managed memory after a full collection at the latest load of the menu, in bytes.</summary>
     public long MemoryAtLastMenu { get; set; }
 
     /// <summary>

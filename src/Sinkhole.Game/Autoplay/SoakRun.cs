@@ -13,7 +13,7 @@ namespace Sinkhole.Game.Autoplay;
 /// are the payouts minus the purchases, each manager exists once after a menu load, and a
 /// scene loaded again holds as many objects as the first time.
 /// </summary>
-public sealed class SoakRun
+public sealed class SoakRun : IDisposable
 {
     // Half an hour of play: a round of the longest level with every restart the bot may take.
     private const long FramesPerRoundAtMost = 60L * 60 * 30;
@@ -42,16 +42,12 @@ public sealed class SoakRun
     /// <summary>Plays <paramref name="rounds"/> rounds with the bot of <paramref name="seed"/> on a fresh profile.</summary>
     public static SoakReport Play(int rounds, int seed)
     {
-        var run = new SoakRun(seed);
-        try
-        {
-            return run.PlayRounds(rounds);
-        }
-        finally
-        {
-            run._host.Dispose();
-        }
+        using var run = new SoakRun(seed);
+        return run.PlayRounds(rounds);
     }
+
+    /// <summary>Shuts the run's game down.</summary>
+    public void Dispose() => _host.Dispose();
 
     private SoakReport PlayRounds(int rounds)
     {

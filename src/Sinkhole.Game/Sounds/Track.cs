@@ -103,7 +103,7 @@ internal sealed class Track
             : (token[..colon], float.Parse(token.AsSpan(colon + 1), CultureInfo.InvariantCulture));
     }
 
-    private int FirstSample(float start) => (int)MathF.Round(start * SampleRate);
+    private static int FirstSample(float start) => (int)MathF.Round(start * SampleRate);
 
     private void Add(int index, float value)
     {

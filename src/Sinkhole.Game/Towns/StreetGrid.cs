@@ -11,6 +11,7 @@ public sealed class StreetGrid
     /// <summary>From one street's middle to the next.</summary>
     public const float BlockPitch = 32f;
 
+    /// <summary>From a street's middle to either kerb.</summary>
     public const float StreetHalfWidth = 4f;
 
     /// <summary>How far the kerb lane, where cars park, reaches in from each kerb; the rest of a street stays open.</summary>
@@ -23,6 +24,7 @@ public sealed class StreetGrid
     private const float KerbLaneSetBack = 1f;
     private const float LaneMarkTop = 0.01f;
 
+    /// <summary>A grid of <paramref name="blocksAcross"/> by <paramref name="blocksDown"/> blocks; each must be even and at least 2, so a crossing lies at the origin.</summary>
     public StreetGrid(int blocksAcross, int blocksDown)
     {
         if (blocksAcross < 2 || blocksDown < 2 || blocksAcross % 2 != 0 || blocksDown % 2 != 0)
@@ -31,8 +33,10 @@ public sealed class StreetGrid
         BlocksDown = blocksDown;
     }
 
+    /// <summary>Blocks along X.</summary>
     public int BlocksAcross { get; }
 
+    /// <summary>Blocks along Z.</summary>
     public int BlocksDown { get; }
 
     /// <summary>Half the town's size along X and Z, to the outer edge of its edge streets.</summary>

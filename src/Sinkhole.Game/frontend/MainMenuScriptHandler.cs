@@ -13,21 +13,34 @@ namespace Sinkhole.Game.Frontend;
 /// </summary>
 public sealed class MainMenuScriptHandler : Component
 {
+    /// <summary>The loading screen: up while the menu starts and while a level loads.</summary>
     public SceneObject loadingImage = null!;
 
     /// <summary>Seconds the start-up loading screen stays.</summary>
     public float loadingDelayTime;
 
+    /// <summary>The main panel with the play, store and settings buttons.</summary>
     public SceneObject mainMenu = null!;
+
+    /// <summary>The settings dialog with the music and sound switches.</summary>
     public SceneObject settingsDialoug = null!;
+
+    /// <summary>The sound switch's button; its sprite shows the switch.</summary>
     public Image soundButton = null!;
+
+    /// <summary>The music switch's button; its sprite shows the switch.</summary>
     public Image musicB = null!;
+
+    /// <summary>The switch sprite for on.</summary>
     public Sprite soundOn = null!;
+
+    /// <summary>The switch sprite for off.</summary>
     public Sprite SoundOff = null!;
 
     /// <summary>True while the sound switch is off.</summary>
     private bool soundState = true;
 
+    /// <summary>The level selection panel.</summary>
     public SceneObject levelSelection = null!;
     private bool inLevelSelection;
 
@@ -36,6 +49,7 @@ public sealed class MainMenuScriptHandler : Component
 
     private SceneObject[] Levels = [];
 
+    /// <summary>The character selection panel.</summary>
     public SceneObject selectionScene = null!;
     private bool inSelectionScene;
 
@@ -51,12 +65,22 @@ public sealed class MainMenuScriptHandler : Component
     /// <summary>The name dialog's OK button; its parent holds the "InputField".</summary>
     public Button NameDialogueOkBtn = null!;
 
-    /// <summary>Coin and star totals of the three panels.</summary>
+    /// <summary>The coin total of the main panel.</summary>
     public Label MMScene = null!;
+
+    /// <summary>The star total of the main panel.</summary>
     public Label MMSceneStars = null!;
+
+    /// <summary>The coin total of the level selection panel.</summary>
     public Label LS_Scene = null!;
+
+    /// <summary>The coin total of the character selection panel.</summary>
     public Label SScene = null!;
+
+    /// <summary>The star total of the level selection panel.</summary>
     public Label LS_SceneStars = null!;
+
+    /// <summary>The star total of the character selection panel.</summary>
     public Label SSceneStars = null!;
 
     /// <summary>The live main menu.</summary>
@@ -66,6 +90,7 @@ public sealed class MainMenuScriptHandler : Component
 
     private static StoreScriptHandler Profile => StoreScriptHandler.storeScript!;
 
+    /// <summary>Takes the live menu's place, starts the menu music and the loading screen, applies the stored switches and wires the name dialog.</summary>
     protected override void OnStart()
     {
         if (!mmsh.Exists()) mmsh = this;
@@ -79,6 +104,7 @@ public sealed class MainMenuScriptHandler : Component
         NameDialogueOkBtn.Click.AddListener(ConfirmName);
     }
 
+    /// <summary>Escape goes one panel back, or from the main panel asks whether to quit.</summary>
     protected override void OnFrame()
     {
         if (!Runtime.Input.KeyWentDown(Key.Escape)) return;
@@ -116,6 +142,7 @@ public sealed class MainMenuScriptHandler : Component
         foreach (var text in new[] { LS_SceneStars, MMSceneStars, SSceneStars }) text.Text = Decimal(Profile.getTotalEarnedStars());
     }
 
+    /// <summary>Opens the character selection panel.</summary>
     public void showSelectionScene()
     {
         inLevelSelection = false;
@@ -125,6 +152,7 @@ public sealed class MainMenuScriptHandler : Component
         levelSelection.SetActive(false);
     }
 
+    /// <summary>Opens the level selection panel, every level open.</summary>
     public void showLevelSelection()
     {
         inLevelSelection = true;
@@ -165,6 +193,7 @@ public sealed class MainMenuScriptHandler : Component
         mmsh!.modeChange();
     }
 
+    /// <summary>The click, unless the music switch is off.</summary>
     public void PlayButtonClickSound()
     {
         if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOff, 0) == 0) Sounds.playButtonClickSound();
@@ -199,15 +228,19 @@ public sealed class MainMenuScriptHandler : Component
         Runtime.Preferences.SetInt(PreferenceKeys.MusicOff, musicState ? 1 : 0);
     }
 
+    /// <summary>Opens the page of the studio's other games.</summary>
     public void moreAppsButtonClicked() => OpenLink(AdsManager.adsManager?.moreAppsLink());
 
+    /// <summary>Asks for a rating in the rate-us dialog.</summary>
     public void rateUsApp() => AdsManager.adsManager?.showRateUsDialoug();
 
     /// <summary>The game's own page in the store.</summary>
     public void rateUsAppRate() => OpenLink(AdsManager.adsManager?.rateLink());
 
+    /// <summary>Opens the game's social page.</summary>
     public void facebookLink() => OpenLink(AdsManager.adsManager?.fbPageLink());
 
+    /// <summary>Opens the game's second social page.</summary>
     public void gPlusLink() => OpenLink(AdsManager.adsManager?.gPlusPageLink());
 
     private void OpenLink(string? link) => Runtime.Services.Links.Open(link ?? "");

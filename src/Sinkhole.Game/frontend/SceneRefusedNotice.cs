@@ -18,8 +18,10 @@ public sealed class SceneRefusedNotice : Component
     /// <summary>What the load would have replaced, taken down with the refusal.</summary>
     public SceneObject[] waitingScreens = [];
 
+    /// <summary>Starts listening for refused loads.</summary>
     protected override void OnEnable() => Runtime.Scenes.LoadRefused += Refused;
 
+    /// <summary>Stops listening for refused loads.</summary>
     protected override void OnDisable() => Runtime.Scenes.LoadRefused -= Refused;
 
     private void Refused(SceneEntry scene, string reason)

@@ -16,10 +16,19 @@ public sealed class SelectionStoreHandler : Component
     /// <summary>The character shown.</summary>
     public int currentSelected;
 
+    /// <summary>The select button, shown for a character owned.</summary>
     public SceneObject selectPlayer = null!;
+
+    /// <summary>The buy button, shown for a character not yet owned.</summary>
     public SceneObject buyPlayer = null!;
+
+    /// <summary>The price tag, shown with the buy button.</summary>
     public SceneObject costOfPlayer = null!;
+
+    /// <summary>The notice that the coins do not cover the price.</summary>
     public SceneObject notEnoughCoins = null!;
+
+    /// <summary>The price tag's text.</summary>
     public Label costOfPlayerText = null!;
 
     /// <summary>The name dialog.</summary>
@@ -30,6 +39,7 @@ public sealed class SelectionStoreHandler : Component
 
     private static StoreScriptHandler Profile => StoreScriptHandler.storeScript!;
 
+    /// <summary>Gives the profile the first character and shows the controls for the one shown.</summary>
     protected override void OnStart()
     {
         var first = PreferenceKeys.UnlockedPlayer(0);
@@ -62,6 +72,7 @@ public sealed class SelectionStoreHandler : Component
         if (!owned) costOfPlayerText.Text = Profile.returnCostOfProduct(currentSelected).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Refreshes the controls once the character shown has settled.</summary>
     public void delayedLeftRightState() => checkUnlockedState();
 
     /// <summary>Buys the shown character when the coins cover its price: the coins first, then the ownership.</summary>

@@ -10,10 +10,19 @@ namespace Sinkhole.Game.Frontend;
 /// </summary>
 public sealed class SoundManager : Component
 {
+    /// <summary>The menu music.</summary>
     public AudioClip mainMenuSound = null!;
+
+    /// <summary>The music of a level.</summary>
     public AudioClip gamePlaySound = null!;
+
+    /// <summary>The click of a button.</summary>
     public AudioClip buttonClick = null!;
+
+    /// <summary>The jingle of a lost level.</summary>
     public AudioClip levelFailed = null!;
+
+    /// <summary>The jingle of a won level.</summary>
     public AudioClip levelComplete = null!;
 
     /// <summary>Plays the music, looping; the music switch mutes it.</summary>
@@ -30,6 +39,7 @@ public sealed class SoundManager : Component
     /// <summary>The live sound manager.</summary>
     public static SoundManager? _SoundManager;
 
+    /// <summary>Keeps the first sound manager for the whole run, destroys any later one, and sets up the sources.</summary>
     protected override void OnCreate()
     {
         if (_SoundManager.Exists()) Runtime.Destroy(Owner);
@@ -38,26 +48,33 @@ public sealed class SoundManager : Component
         verifyAudioSources();
     }
 
+    /// <summary>Plays the menu music.</summary>
     public void playMainMenuSounds() => PlayMusic(mainMenuSound);
 
+    /// <summary>Plays the menu music at volume <paramref name="temp"/>.</summary>
     public void playMainMenuSounds(float temp)
     {
         playMainMenuSounds();
         musicSource.Volume = temp;
     }
 
+    /// <summary>Plays the music of a level.</summary>
     public void playGameplaySounds() => PlayMusic(gamePlaySound);
 
+    /// <summary>Plays the music of a level at volume <paramref name="temp"/>.</summary>
     public void playGameplaySounds(float temp)
     {
         playGameplaySounds();
         musicSource.Volume = temp;
     }
 
+    /// <summary>Plays the click.</summary>
     public void playButtonClickSound() => Play(sfxSource, buttonClick);
 
+    /// <summary>Plays the jingle of a lost level.</summary>
     public void playLevelFailedSound() => Play(levelFail_CompleteSource, levelFailed);
 
+    /// <summary>Plays the jingle of a won level.</summary>
     public void playLevelCompleteSound() => Play(levelFail_CompleteSource, levelComplete);
 
     /// <summary>The music switch, from a control that reads true while music is on.</summary>
@@ -74,8 +91,10 @@ public sealed class SoundManager : Component
         Runtime.Audio.ListenerVolume = temp ? 1f : 0f;
     }
 
+    /// <summary>Sets the click's volume from the stored effects volume.</summary>
     public void sfxVolume() => sfxSource.Volume = Runtime.Preferences.GetFloat(PreferenceKeys.SFXVol, 1f);
 
+    /// <summary>Sets the overall volume from the stored volume.</summary>
     public void changeVolume() => Runtime.Audio.ListenerVolume = Runtime.Preferences.GetFloat(PreferenceKeys.Vol, 1f);
 
     /// <summary>The music loops; the click and the jingles play once; none starts by itself.</summary>

@@ -25,6 +25,7 @@ public sealed class StoreScriptHandler : Component
     /// <summary>The name most recently confirmed in the name dialog.</summary>
     public string playerName = "";
 
+    /// <summary>Keeps the first profile for the whole run and destroys any later one.</summary>
     protected override void OnCreate()
     {
         if (storeScript.Exists())
@@ -47,6 +48,7 @@ public sealed class StoreScriptHandler : Component
         setTotalEarnedStars(temp);
     }
 
+    /// <summary>Stores <paramref name="temp"/> as the coin total.</summary>
     public void setTotalEarnedCoins(int temp)
     {
         totalEarnedCoins = temp;
@@ -54,12 +56,14 @@ public sealed class StoreScriptHandler : Component
         Runtime.Log.Info(Decimal(Runtime.Preferences.GetInt(PreferenceKeys.TotalCoinsEarned, 0)));
     }
 
+    /// <summary>Stores <paramref name="temp"/> as the star total.</summary>
     public void setTotalEarnedStars(int temp)
     {
         totalEarnedStars = temp;
         Runtime.Preferences.SetInt(PreferenceKeys.TotalStarsEarned, temp);
     }
 
+    /// <summary>The coin total, read afresh from the store.</summary>
     public int getTotalEarnedCoins()
     {
         totalEarnedCoins = Runtime.Preferences.GetInt(PreferenceKeys.TotalCoinsEarned, 0);
@@ -67,6 +71,7 @@ public sealed class StoreScriptHandler : Component
         return totalEarnedCoins;
     }
 
+    /// <summary>The star total, read afresh from the store.</summary>
     public int getTotalEarnedStars()
     {
         totalEarnedStars = Runtime.Preferences.GetInt(PreferenceKeys.TotalStarsEarned, 0);
@@ -80,8 +85,10 @@ public sealed class StoreScriptHandler : Component
         return totalEarnedCoins >= costOfProduct[temp];
     }
 
+    /// <summary>Coin price of character <paramref name="temp"/>.</summary>
     public int returnCostOfProduct(int temp) => costOfProduct[temp];
 
+    /// <summary>Reward of level <paramref name="temp"/>.</summary>
     public int getRewardOfLevel(int temp) => rewardPerLevels[temp];
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

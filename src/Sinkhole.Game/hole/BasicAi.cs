@@ -58,13 +58,16 @@ public sealed class BasicAi : Component
     /// <summary>The waypoint the walker is heading for.</summary>
     public int waypointIndex;
 
-    /// <summary>Walking speeds of the patrol and of the chase, world units per second.</summary>
+    /// <summary>The patrol's walking speed, world units per second.</summary>
     public float PatrolSpeed = 0.5f;
+
+    /// <summary>The chase's walking speed.</summary>
     public float ChaseSpeed = 1f;
 
     /// <summary>What the walker is chasing. Without one at start the walker never walks its round.</summary>
     public SceneObject? Target;
 
+    /// <summary>Takes the walker's part in the running level, hands the walking to the character and starts its round when it has a target.</summary>
     protected override void OnStart()
     {
         if (!_instance.Exists()) _instance = this;
@@ -79,6 +82,7 @@ public sealed class BasicAi : Component
         if (Target.Exists()) StartSequence(Round());
     }
 
+    /// <summary>Chases its target while in range, lets it go when out of range, and looks for the nearest enemy when it has none.</summary>
     protected override void OnPhysicsStep()
     {
         FollowOrDropTarget();
@@ -86,6 +90,7 @@ public sealed class BasicAi : Component
         if (Target == Owner && closestEnemy.Exists() && closestEnemy.Owner == Owner) Runtime.Log.Info(ChasingItselfLine);
     }
 
+    /// <summary>Contests the player's hole, catches a smaller enemy, and swallows what its size allows.</summary>
     protected override void OnContact(Contact contact)
     {
         var other = contact.OtherObject;

@@ -14,6 +14,7 @@ public sealed partial class BasicEnemyAI_Handler
     private const float GrowthStep = 0.2f;
     private const float HideSwallowedAfter = 5f;
 
+    /// <summary>Contests the player by size, another rival by score, and swallows what its score allows.</summary>
     protected override void OnContact(Contact contact)
     {
         var other = contact.OtherObject;

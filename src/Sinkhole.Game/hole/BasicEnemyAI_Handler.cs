@@ -38,9 +38,13 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// <summary>The rival's name, the key of its rows on the boards.</summary>
     public string SelectedName = "";
 
-    /// <summary>Which of the level controller's starting scores the rival takes; a later one wins.</summary>
+    /// <summary>Takes the level controller's first starting score; of several set, the later one wins.</summary>
     public bool first;
+
+    /// <summary>Takes the second starting score.</summary>
     public bool second;
+
+    /// <summary>Takes the third starting score.</summary>
     public bool third;
 
     /// <summary>The names the rival draws from.</summary>
@@ -61,9 +65,13 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// <summary>The name shown over the rival.</summary>
     public NameLabel AiName = null!;
 
-    /// <summary>The latest object swallowed by the rival tagged "Enemy1", "Enemy2" and "Enemy3".</summary>
+    /// <summary>The latest object swallowed by the rival tagged "Enemy1".</summary>
     public SceneObject? ai1;
+
+    /// <summary>The latest object swallowed by the rival tagged "Enemy2".</summary>
     public SceneObject? ai2;
+
+    /// <summary>The latest object swallowed by the rival tagged "Enemy3".</summary>
     public SceneObject? ai3;
 
     // Clearances the agent plans with, so that a grown rival still fits the paths it is given; a
@@ -81,6 +89,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     private float closestYet;
     private double lastHeadway;
 
+    /// <summary>Takes the first rival's place and sets out for the nearest edible object.</summary>
     protected override void OnCreate()
     {
         if (!bAI.Exists()) bAI = this;
@@ -89,6 +98,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         currentMovementPoint = closestObjectSmall()?.Transform;
     }
 
+    /// <summary>Takes its starting score, draws its name, puts itself on the board and fits its planning clearance to its size.</summary>
     protected override void OnStart()
     {
         maxPossibleScale = LargestScale;
@@ -103,6 +113,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         FitClearance();
     }
 
+    /// <summary>Drives towards its target, and holds its scale once it reaches the largest.</summary>
     protected override void OnFrame()
     {
         if (currentMovementPoint is { } target) agent.SetDestination(target.Position);
@@ -111,6 +122,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         reachedMaxSize = true;
     }
 
+    /// <summary>Runs the revive countdown and picks a new target once the old one is reached, gone or out of reach.</summary>
     protected override void OnLateFrame()
     {
         CountDownRevive();
@@ -143,6 +155,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         return now - lastHeadway > GiveUpAfter;
     }
 
+    /// <summary>Posts its score to the final board, and hands over a revive offer it holds.</summary>
     protected override void OnDisable()
     {
         GameplayScript_Handler.gsh?.LevelcompleteScore(SelectedName, EnemeyCounter1);

@@ -54,9 +54,13 @@ public sealed class CollisionFunctionality : Component
     /// <summary>The source for one-shot sounds: the level controller's.</summary>
     public AudioSource Sounds = null!;
 
+    /// <summary>The sound of a growth step.</summary>
     public AudioClip levelUp = null!;
+
+    /// <summary>The sound of a swallow.</summary>
     public AudioClip Consume = null!;
 
+    /// <summary>Takes the running level's place, starts from the controller's points and name, and puts the player on the board.</summary>
     protected override void OnStart()
     {
         if (!cf.Exists()) cf = this;
@@ -68,8 +72,10 @@ public sealed class CollisionFunctionality : Component
         controller.AddAndDisplay(PlayerName, 0);
     }
 
+    /// <summary>Swallows what the hole touches, if its score allows.</summary>
     protected override void OnContact(Contact contact) => Swallow(contact.OtherObject, contact.Other);
 
+    /// <summary>Takes up a growth request: the gauge empties, the hole grows a step, and past the threshold the camera zooms out.</summary>
     protected override void OnPhysicsStep()
     {
         if (!IncreaseSize) return;
@@ -82,6 +88,7 @@ public sealed class CollisionFunctionality : Component
         maxScale += new Vector3(ZoomThresholdStep);
     }
 
+    /// <summary>Holds the hole at its largest size once it gets there.</summary>
     protected override void OnFrame()
     {
         if (Transform.LocalScale.X < MaxPossibleSize.X) return;

@@ -17,10 +17,19 @@ public sealed class CubeController : Component
     /// <summary>The body on the same object, taken at start.</summary>
     public RigidBody rb = null!;
 
+    /// <summary>Pushes the body with an impulse, scaled to the physics step.</summary>
     public bool impulse;
+
+    /// <summary>Pushes the body with an acceleration.</summary>
     public bool Acceleration;
+
+    /// <summary>Pushes the body with a force.</summary>
     public bool Force;
+
+    /// <summary>Sets the body's velocity while the stick is held.</summary>
     public bool Velocity;
+
+    /// <summary>Moves the hole straight along the stick while it is held, past the physics.</summary>
     public bool Translate;
 
     /// <summary>True while the joystick is held, as of the latest physics step.</summary>
@@ -32,12 +41,14 @@ public sealed class CubeController : Component
     /// <summary>The movement of the running level's hole.</summary>
     public static CubeController? CC;
 
+    /// <summary>Takes the running level's place and the body on the same object.</summary>
     protected override void OnStart()
     {
         if (!CC.Exists()) CC = this;
         rb = Owner.GetComponent<RigidBody>()!;
     }
 
+    /// <summary>Pushes the hole along the stick in every way switched on; stops it dead when the stick is let go.</summary>
     protected override void OnPhysicsStep()
     {
         var stick = Runtime.Input.Joystick;

@@ -7,5 +7,6 @@ public sealed class DestroyBody : Component
 {
     private const float Lifetime = 5f;
 
+    /// <summary>Schedules the object's removal.</summary>
     protected override void OnStart() => Runtime.Destroy(Owner, Lifetime);
 }

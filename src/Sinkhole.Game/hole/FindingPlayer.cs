@@ -9,6 +9,7 @@ public sealed class FindingPlayer : Component
     /// <summary>The rival this zone serves.</summary>
     public BasicEnemyAI_Handler enemyPlayer = null!;
 
+    /// <summary>A player or chased body entering the zone becomes the rival's next point to head for.</summary>
     protected override void OnZoneEnter(Collider other)
     {
         if (other.Owner.Tag is HoleTags.Enemy or HoleTags.Player)

@@ -21,6 +21,7 @@ public sealed class HoleCamera : Component
     /// <summary>True while something else (a cut-scene) has the camera.</summary>
     public bool IsHeld;
 
+    /// <summary>Follows the hole where it is drawn, after everything else has moved this frame.</summary>
     protected override void OnLateFrame()
     {
         var hole = CollisionFunctionality.cf;

@@ -9,9 +9,13 @@ public static class HoleTags
     /// <summary>Bodies that the rivals' zones and the walkers chase.</summary>
     public const string Enemy = "Enemy";
 
-    /// <summary>The three rivals, one tag each.</summary>
+    /// <summary>The first rival; each of the three has a tag of its own.</summary>
     public const string Enemy1 = "Enemy1";
+
+    /// <summary>The second rival.</summary>
     public const string Enemy2 = "Enemy2";
+
+    /// <summary>The third rival.</summary>
     public const string Enemy3 = "Enemy3";
 
     /// <summary>The physics layer every rival is on.</summary>

@@ -18,6 +18,7 @@ public sealed class SwallowedSink : Component
     /// <summary>Share of the distance to the middle closed per second.</summary>
     public float Drift = 3f;
 
+    /// <summary>Sinks every carried object one frame deeper and closer to the middle.</summary>
     protected override void OnFrame()
     {
         var seconds = Runtime.Clock.FrameTime;

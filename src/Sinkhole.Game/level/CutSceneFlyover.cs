@@ -27,6 +27,7 @@ public sealed class CutSceneFlyover : Component
         Owner.SetActive(false);
     }
 
+    /// <summary>Flies the camera one frame along the path, holding the hole's camera off meanwhile; without a cut-scene it goes away.</summary>
     protected override void OnLateFrame()
     {
         var controller = GameplayScript_Handler.gsh!;

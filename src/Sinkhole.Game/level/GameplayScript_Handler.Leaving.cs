@@ -31,6 +31,7 @@ public sealed partial class GameplayScript_Handler
         Runtime.Clock.Scale == 1f && !loadingScreen.IsActiveSelf && !pauseScreen.IsActiveSelf &&
         !failedScreen.IsActiveSelf && !completeScreen.IsActiveSelf;
 
+    /// <summary>The pause screen's resume button: the screen goes and play runs again.</summary>
     public void resumeGameplay()
     {
         playButtonSound();

@@ -13,8 +13,10 @@ public sealed partial class GameplayScript_Handler
     private const float CountUpStepSeconds = 0.001f;
     private static readonly int[] StarsForPlacing = [15, 10, 7, 3];
 
-    /// <summary>Coins and stars earned in this level.</summary>
+    /// <summary>Coins earned in this level.</summary>
     public int tempComplete;
+
+    /// <summary>Stars earned in this level.</summary>
     public int tempStarsComplete;
 
     /// <summary>Set once the result ad has been asked for.</summary>
@@ -35,6 +37,7 @@ public sealed partial class GameplayScript_Handler
     /// <summary>Starts the result sequence: buttons away at once, the result screen two seconds later.</summary>
     public void levelFail_CompleteStatus(bool temp) => StartSequence(Result(temp));
 
+    /// <summary>Shows the won level's screen, pays the rewards, reports the win and asks for the result ad.</summary>
     public void levelCompleteDialoug()
     {
         completeScreen.SetActive(true);
@@ -43,6 +46,7 @@ public sealed partial class GameplayScript_Handler
         showAds();
     }
 
+    /// <summary>Shows the lost level's screen with play slowed almost to a stop, reports the loss and asks for the result ad.</summary>
     public void levelFailedDialoug()
     {
         failedScreen.SetActive(true);

@@ -7,12 +7,14 @@ namespace Sinkhole.Game.Level;
 /// <summary>The controller's side of the clock and of the revive offer.</summary>
 public sealed partial class GameplayScript_Handler
 {
+    /// <summary>Listens for watched rewarded videos, when there is an ads manager.</summary>
     protected override void OnEnable()
     {
         if (AdsManager.adsManager.Exists()) AdsManager.rewardedCompleted += HandleonRewardedVideoViewedSuccessfull;
     }
 
     // Unsubscribing whatever exists: a controller outliving its subscription would be called from a later scene.
+    /// <summary>Stops listening for watched rewarded videos.</summary>
     protected override void OnDisable() => AdsManager.rewardedCompleted -= HandleonRewardedVideoViewedSuccessfull;
 
     /// <summary>The revive offer's button: asks for the rewarded video, which freezes the offer's gauge.</summary>

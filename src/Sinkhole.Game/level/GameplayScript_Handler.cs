@@ -23,24 +23,40 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>The on-screen gameplay buttons, hidden and shown together.</summary>
     public SceneObject[] gpButtons = [];
 
+    /// <summary>The loading screen, up while the level starts.</summary>
     public SceneObject loadingScreen = null!;
 
     /// <summary>Seconds the loading screen stays up at start.</summary>
     public float loadingScreenDisplayTime;
 
+    /// <summary>The objective dialog.</summary>
     public SceneObject objDialoug = null!;
+
+    /// <summary>The objective dialog's text.</summary>
     public Label objText = null!;
+
+    /// <summary>The button that skips the cut-scene.</summary>
     public SceneObject skipCutScene = null!;
 
     /// <summary>The player's points text.</summary>
     public Label Points = null!;
 
-    /// <summary>The points texts of the three rivals, and their starting points.</summary>
+    /// <summary>The first rival's points text.</summary>
     public Label EnemeyPoint1 = null!;
+
+    /// <summary>The second rival's points text.</summary>
     public Label EnemeyPoint2 = null!;
+
+    /// <summary>The third rival's points text.</summary>
     public Label EnemeyPoint3 = null!;
+
+    /// <summary>The first rival's starting points.</summary>
     public int EnemeyCounter1;
+
+    /// <summary>The second rival's starting points.</summary>
     public int EnemeyCounter2;
+
+    /// <summary>The third rival's starting points.</summary>
     public int EnemeyCounter3;
 
     /// <summary>The source the holes play their one-shot sounds on.</summary>
@@ -49,24 +65,43 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>The gameplay camera.</summary>
     public Camera cam = null!;
 
-    /// <summary>Copied where a hole is swallowed.</summary>
+    /// <summary>The first replacement template: one is copied where a hole is swallowed, by the hole and the swallowing rival.</summary>
     public SceneObject Dead1 = null!;
+
+    /// <summary>The second replacement template.</summary>
     public SceneObject Dead2 = null!;
+
+    /// <summary>The third replacement template.</summary>
     public SceneObject Dead3 = null!;
+
+    /// <summary>The fourth replacement template, only ever a swallowed player's.</summary>
     public SceneObject Dead4 = null!;
+
+    /// <summary>The fifth replacement template, only ever a swallowed player's.</summary>
     public SceneObject Dead5 = null!;
 
     /// <summary>The clock text of the level's timer.</summary>
     public Label timerText = null!;
 
-    /// <summary>The revive offer and the gauge of its countdown.</summary>
+    /// <summary>The revive offer.</summary>
     public SceneObject rewardedAd = null!;
+
+    /// <summary>The gauge of the revive offer's countdown.</summary>
     public Image spinnerImage = null!;
 
+    /// <summary>The pause screen.</summary>
     public SceneObject pauseScreen = null!;
+
+    /// <summary>The result screen of a lost level.</summary>
     public SceneObject failedScreen = null!;
+
+    /// <summary>The result screen of a won level.</summary>
     public SceneObject completeScreen = null!;
+
+    /// <summary>The coin text of the result screens, counted up to this level's coins.</summary>
     public Label totalCoinsEarned = null!;
+
+    /// <summary>The star text of the result screens, counted up to this level's stars.</summary>
     public Label totalStarsEarned = null!;
 
     /// <summary>0-based index of the level being played.</summary>
@@ -84,6 +119,7 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>The player's name, the key of the player's rows on the boards.</summary>
     public string PlayerName = "";
 
+    /// <summary>Takes the live controller's place, with play at full speed and the gameplay buttons hidden.</summary>
     protected override void OnCreate()
     {
         Runtime.Clock.Scale = 1f;
@@ -91,6 +127,7 @@ public sealed partial class GameplayScript_Handler : Component
         hideButtons();
     }
 
+    /// <summary>Starts the level music and the chosen level behind the loading screen, with the player's points at zero.</summary>
     protected override void OnStart()
     {
         var preferences = Runtime.Preferences;
@@ -111,6 +148,7 @@ public sealed partial class GameplayScript_Handler : Component
         currentLevelModel = copy.GetComponent<LevelModel_Handler>()!;
     }
 
+    /// <summary>The model of the placed level copy.</summary>
     public LevelModel_Handler returnLevelModelHandler() => currentLevelModel;
 
     /// <summary>Shows the objective dialog, once per level; play freezes until <see cref="OkB"/>.</summary>
@@ -134,11 +172,13 @@ public sealed partial class GameplayScript_Handler : Component
         currentLevelModel.skipCutScene = true;
     }
 
+    /// <summary>Hides the on-screen gameplay buttons.</summary>
     public void hideButtons()
     {
         foreach (var button in gpButtons) button.SetActive(false);
     }
 
+    /// <summary>Shows the on-screen gameplay buttons.</summary>
     public void showButtons()
     {
         foreach (var button in gpButtons) button.SetActive(true);

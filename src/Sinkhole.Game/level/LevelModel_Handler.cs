@@ -16,6 +16,7 @@ public sealed class LevelModel_Handler : Component
     /// <summary>The text of the objective dialog.</summary>
     public string primaryObjective = "";
 
+    /// <summary>Set when the level opens with a cut-scene rather than straight with the objective dialog.</summary>
     public bool containsCutScene;
 
     /// <summary>Length of the cut-scene in seconds.</summary>
@@ -39,6 +40,7 @@ public sealed class LevelModel_Handler : Component
     /// <summary>The character chosen for this level.</summary>
     public SceneObject CurrentSelected = null!;
 
+    /// <summary>Takes the live model's place, sets the clock to the level's time and brings the chosen character into play.</summary>
     protected override void OnStart()
     {
         if (!lvl.Exists()) lvl = this;

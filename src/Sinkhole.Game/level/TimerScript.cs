@@ -29,11 +29,16 @@ public sealed class TimerScript : Component
     /// <summary>Set once the level end has been triggered.</summary>
     public bool once;
 
-    /// <summary>The three rivals as they were when the clock started.</summary>
+    /// <summary>The first rival, as found when the clock started.</summary>
     public SceneObject? enemy1;
+
+    /// <summary>The second rival.</summary>
     public SceneObject? enemy2;
+
+    /// <summary>The third rival.</summary>
     public SceneObject? enemy3;
 
+    /// <summary>Starts the countdown and notes the three rivals in play.</summary>
     protected override void OnStart()
     {
         StartCoundownTimer();
@@ -57,6 +62,7 @@ public sealed class TimerScript : Component
         timerText.Text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
     }
 
+    /// <summary>At the end of the time: ends the level as completed, has the rivals still in play post their scores, takes them away and posts the player's score.</summary>
     protected override void OnLateFrame()
     {
         if (time > EndAtOrBelow || stopTimer || once) return;

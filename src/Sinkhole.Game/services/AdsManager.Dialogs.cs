@@ -76,12 +76,16 @@ public sealed partial class AdsManager
         return finalLauchLink;
     }
 
+    /// <summary>The store page for rating the game.</summary>
     public string rateLink() => rateAppsLink;
 
+    /// <summary>The game's page on the first social network.</summary>
     public string gPlusPageLink() => gPlusLink;
 
+    /// <summary>The game's page on the second social network.</summary>
     public string fbPageLink() => fbLink;
 
+    /// <summary>The privacy-policy link in use.</summary>
     public string returnPrivacyLink() => privacyLink;
 
     private string? Entry(string[] links, int[] entryByAccount)

@@ -19,45 +19,72 @@ public sealed partial class AdsManager : Component
     public static event onRewardedVideoViewedSuccessfull? rewardedCompleted;
 
     // *** Game Essentials ***
+    /// <summary>The game's display name, put into the consent message.</summary>
     public string productName = "";
+
+    /// <summary>The game's store package id, appended to the store page prefix to make the rate link.</summary>
     public string packageName = "";
 
     // *** Android Ad ID's ***
+    /// <summary>Full-screen ad id of the first ad network, in the first set of ids.</summary>
     public string adMobInterstitialAdIdAnd = "";
+
+    /// <summary>Game id of the video network, in the first set of ids.</summary>
     public string videoAdIDAnd = "";
+
+    /// <summary>Full-screen ad id of the second ad network, in the first set of ids.</summary>
     public string facebookInterstitialAdIdAnd = "";
 
     // *** iOS Ad ID's ***
+    /// <summary>Full-screen ad id of the first ad network, in the second set of ids.</summary>
     public string adMobInterstitialAdIdIOS = "";
+
+    /// <summary>Game id of the video network, in the second set of ids.</summary>
     public string videoAdIDIOS = "";
+
+    /// <summary>Full-screen ad id of the second ad network, in the second set of ids.</summary>
     public string facebookInterstitialAdIdIOS = "";
 
     // ** Other Information ** / More Apps Link Info.
+    /// <summary>One more-apps link per publisher account.</summary>
     public string[] moreAppsLinks = [];
+
+    /// <summary>The publisher account the game is released under; picks the more-apps and privacy links.</summary>
     public launchingAccountName launch_AccountName;
 
     // Rate Us Link
+    /// <summary>The store page for rating; rebuilt from the package name at start-up.</summary>
     public string rateAppsLink = "";
 
     // Google Plus Link
+    /// <summary>The game's page on the first social network.</summary>
     public string gPlusLink = "";
 
     // Facebook Link
+    /// <summary>The game's page on the second social network.</summary>
     public string fbLink = "";
 
     // Privacy Links Info.
+    /// <summary>One privacy-policy link per publisher account.</summary>
     public string[] privacyLinks = [];
+
+    /// <summary>The privacy-policy link in use; the account's entry replaces it when there is one.</summary>
     public string privacyLink = "";
 
     // -- Testing Mode --
+    /// <summary>Leaves the ids in use empty and starts the video network in its test mode.</summary>
     public bool testingMode;
 
     /// <summary>The store page prefix the package name is appended to, for the rate link.</summary>
     public string storeDetailsLinkPrefix = "";
 
-    /// <summary>The ids in use, copied from the first set at start-up; empty in testing mode.</summary>
+    /// <summary>The first network's full-screen ad id in use, copied from the first set at start-up; empty in testing mode.</summary>
     public string adMobInterstitialAdId = "";
+
+    /// <summary>The video network's game id in use; empty in testing mode.</summary>
     public string videoAdID = "";
+
+    /// <summary>The second network's full-screen ad id in use; empty in testing mode.</summary>
     public string facebookInterstitialAdId = "";
 
     /// <summary>The more-apps link chosen last.</summary>
@@ -82,6 +109,7 @@ public sealed partial class AdsManager : Component
 
     private bool IsOnline => Services.Network.IsReachable;
 
+    /// <summary>Keeps the first ads manager for the whole run, destroys any later one, keeps the screen on and asks for consent to the terms.</summary>
     protected override void OnCreate()
     {
         if (!adsManager.Exists())
@@ -97,6 +125,7 @@ public sealed partial class AdsManager : Component
         callTermsAndCondition();
     }
 
+    /// <summary>On the kept manager only: fills the ids in use from the first set, unless testing, and starts the networks.</summary>
     protected override void OnStart()
     {
         if (adsManager != this) return;
@@ -110,6 +139,7 @@ public sealed partial class AdsManager : Component
         initAds();
     }
 
+    /// <summary>Reports that the player left the game, when there is a network.</summary>
     protected override void OnQuit()
     {
         if (IsOnline) Services.Analytics.CustomEvent("User left the game");

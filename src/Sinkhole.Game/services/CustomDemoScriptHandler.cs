@@ -22,29 +22,40 @@ public sealed class CustomDemoScriptHandler : Component
 
     private static AdsManager? Ads => AdsManager.adsManager.Exists() ? AdsManager.adsManager : null;
 
+    /// <summary>Starts counting rewards.</summary>
     protected override void OnEnable() => AdsManager.rewardedCompleted += Rewarded;
 
+    /// <summary>Stops counting rewards.</summary>
     protected override void OnDisable() => AdsManager.rewardedCompleted -= Rewarded;
 
+    /// <summary>Escape asks whether to leave the game.</summary>
     protected override void OnLateFrame()
     {
         if (Runtime.Input.KeyWentDown(Key.Escape)) Ads?.showExitMenu();
     }
 
+    /// <summary>Disposes of the banner slot.</summary>
     public void showAdMobBanner() => Ads?.destroyFacebookBannerAd();
 
+    /// <summary>The full-screen ad of the way back to the menu.</summary>
     public void showBackToMMAd() => Ads?.showAd();
 
+    /// <summary>The full-screen ad of the settings dialog.</summary>
     public void showSettingsAd() => Ads?.showAd();
 
+    /// <summary>The full-screen ad of the back button.</summary>
     public void showBackButtonAd() => Ads?.showAd();
 
+    /// <summary>The full-screen ad of the pause menu.</summary>
     public void showPauseMenuAd() => Ads?.showAd();
 
+    /// <summary>The full-screen ad of a level's end.</summary>
     public void showLevelFailCompleteAd() => Ads?.showAd();
 
+    /// <summary>Asks the player to rate the game.</summary>
     public void rateUSMenu() => Ads?.showRateUsDialoug();
 
+    /// <summary>The rewarded video.</summary>
     public void showRewardedAd() => Ads?.showVideoRewardedAd();
 
     /// <summary>Reports the count to both services, then counts the press.</summary>

@@ -36,7 +36,7 @@ internal static class ComponentSettings
     }
 
     /// <summary>The type and its ancestors below <see cref="Component"/>, base first.</summary>
-    private static IEnumerable<Type> Lineage(Type type)
+    private static Stack<Type> Lineage(Type type)
     {
         var chain = new Stack<Type>();
         for (var level = type; level is not null && level != typeof(Component); level = level.BaseType) chain.Push(level);

@@ -1,5 +1,4 @@
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 using NativeBody = Jitter2.Dynamics.RigidBody;
 
 namespace Sinkhole.Platform.Physics;

@@ -4,5 +4,5 @@ namespace Sinkhole.Platform.Physics;
 internal static class Dimensions
 {
     internal static float Positive(float value, string what) =>
-        value > 0f ? value : throw new ArgumentOutOfRangeException("value", value, $"a collider's {what} must be positive");
+        value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"a collider's {what} must be positive");
 }

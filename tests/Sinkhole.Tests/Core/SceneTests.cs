@@ -105,16 +105,16 @@ public class SceneTests
 
     private sealed class KeptSingleton : Component
     {
-        private static KeptSingleton? _instance;
+        private static KeptSingleton? s_instance;
 
         protected internal override void OnCreate()
         {
-            if (_instance.Exists() && _instance!.Runtime == Runtime)
+            if (s_instance.Exists() && s_instance!.Runtime == Runtime)
             {
                 Runtime.Destroy(Owner);
                 return;
             }
-            _instance = this;
+            s_instance = this;
             Owner.KeepAcrossSceneLoads();
         }
     }

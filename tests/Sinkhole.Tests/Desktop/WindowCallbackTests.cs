@@ -67,7 +67,7 @@ public sealed class WindowCallbackTests
         Assert.True(new MappedRange(0, 1, "r-xp", "").IsExecutable);
     }
 
-    private static bool IsCode(nint address) => address >= Code && address < CodeEnd;
+    private static bool IsCode(nint address) => (long)address is >= Code and < CodeEnd;
 
     /// <summary>
     /// A window's memory as raylib leaves it: small numbers, heap pointers, the context's own

@@ -18,7 +18,9 @@ internal sealed class GameplayRig : IDisposable
     // One loader for every rig: its files are parsed and its templates built once.
     private static readonly Lazy<ContentLoader> Loader = new(() => GameContent.CreateLoader());
 
+    /// <param name="level">The stored level, 0-based, that the gameplay scene starts.</param>
     /// <param name="character">The stored character; none is stored when null.</param>
+    /// <param name="playerName">The stored player name, the player's key on the boards.</param>
     /// <param name="seed">Seeds the rivals' draws, so that a test plays the same round every time.</param>
     /// <param name="dataDirectory">Where the profile is kept; a fresh temporary directory when null.</param>
     /// <param name="online">Whether the device has a network; the services start with it or without it.</param>
@@ -113,8 +115,8 @@ internal sealed class GameplayRig : IDisposable
     internal void ClearAround(SceneObject hole, float radius)
     {
         foreach (var tag in PropTags.All)
-        foreach (var prop in Runtime.FindActiveByTag(tag))
-            if (Vector3.Distance(prop.Transform.Position, hole.Transform.Position) < radius) prop.SetActive(false);
+            foreach (var prop in Runtime.FindActiveByTag(tag))
+                if (Vector3.Distance(prop.Transform.Position, hole.Transform.Position) < radius) prop.SetActive(false);
     }
 
     /// <summary>Places a copy of a content template beside the hole <paramref name="hole"/>.</summary>

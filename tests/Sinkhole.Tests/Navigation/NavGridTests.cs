@@ -292,10 +292,10 @@ public class NavGridTests
                 return false;
             }
 
-            const int Probes = 256;
-            for (int i = 0; i < Probes; i++)
+            const int probes = 256;
+            for (int i = 0; i < probes; i++)
             {
-                float angle = i * (MathF.Tau / Probes);
+                float angle = i * (MathF.Tau / probes);
                 if (!InsideAreas(point + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius))
                 {
                     return false;

@@ -54,12 +54,12 @@ public class PathFinderTests
     [Fact]
     public void A_wall_with_a_gap_is_crossed_through_the_gap()
     {
-        const float GapLeft = 12f;
-        const float GapRight = 16f;
+        const float gapLeft = 12f;
+        const float gapRight = 16f;
         var scene = new Scene()
             .Area(0, 0, 60, 40)
-            .Box(GapLeft / 2, 20, GapLeft / 2, 0.5f)
-            .Box((GapRight + 60) / 2, 20, (60 - GapRight) / 2, 0.5f);
+            .Box(gapLeft / 2, 20, gapLeft / 2, 0.5f)
+            .Box((gapRight + 60) / 2, 20, (60 - gapRight) / 2, 0.5f);
         var grid = scene.Bake(0.5f, 1f);
 
         var result = new PathFinder(grid).FindPath(new Vector3(50, 0, 5), new Vector3(45, 0, 35), _corners);
@@ -67,7 +67,7 @@ public class PathFinderTests
         Assert.Equal(PathResult.Complete, result);
         AssertTautAndClear(scene, grid, 1f);
         var crossing = WallCrossings(20f).Single();
-        Assert.InRange(crossing, GapLeft + 1f, GapRight - 1f);
+        Assert.InRange(crossing, gapLeft + 1f, gapRight - 1f);
     }
 
     [Theory]

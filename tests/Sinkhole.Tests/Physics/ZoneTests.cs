@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sinkhole.Platform;
 using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Tests.Physics;

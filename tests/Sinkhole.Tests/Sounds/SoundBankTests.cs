@@ -67,10 +67,10 @@ public sealed class SoundBankTests
     /// <summary>The step from the last sample back to the first is no bigger than the music's steps around it.</summary>
     private static void AssertSmoothSeam(ReadOnlySpan<float> samples)
     {
-        const int Around = 32;
+        const int around = 32;
         var seam = MathF.Abs(samples[0] - samples[^1]);
         var steepest = 0f;
-        for (var i = 1; i < Around; i++)
+        for (var i = 1; i < around; i++)
         {
             steepest = MathF.Max(steepest, MathF.Abs(samples[i] - samples[i - 1]));
             steepest = MathF.Max(steepest, MathF.Abs(samples[^i] - samples[^(i + 1)]));

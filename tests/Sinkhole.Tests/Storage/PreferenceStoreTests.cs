@@ -246,7 +246,8 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var store = new PreferenceStore(FilePath, _log);
 
-        Assert.Equal(kept, new[] { "TotalCoinsEarned", "Vol", "playername" }.Where(store.HasKey));
+        string[] candidates = ["TotalCoinsEarned", "Vol", "playername"];
+        Assert.Equal(kept, candidates.Where(store.HasKey));
         string error = Assert.Single(_errors);
         Assert.Contains(FilePath, error);
         Assert.Contains("ends early", error);

@@ -1,4 +1,3 @@
-using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.UI;

@@ -1,6 +1,5 @@
 using Sinkhole.Game;
 using Sinkhole.Game.Frontend;
-using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 
 namespace Sinkhole.Tests.Game.Frontend;

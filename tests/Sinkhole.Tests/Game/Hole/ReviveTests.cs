@@ -176,7 +176,7 @@ public sealed class ReviveTests : IDisposable
         Assert.False(_rig.Host.IsShown("Revive Offer"));
     }
 
-    private GameplayRig Start(int character)
+    private static GameplayRig Start(int character)
     {
         var rig = new GameplayRig(character: character).Playing();
         rig.HoldRivals();

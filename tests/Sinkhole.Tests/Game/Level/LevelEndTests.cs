@@ -1,7 +1,6 @@
 using Sinkhole.Game.Autoplay;
 using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Hole;
-using Sinkhole.Game.Level;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Hosting;
 

@@ -1,5 +1,4 @@
 using Sinkhole.Game.Hole;
-using Sinkhole.Game.Level;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Physics;
 
