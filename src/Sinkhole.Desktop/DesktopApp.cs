@@ -62,7 +62,7 @@ public sealed class DesktopApp : IDisposable
             _input.Poll(_runtime);
             _runtime.Step(Raylib.GetFrameTime());
             _sound?.Update();
-            Draw(saveScreenshotTo: last ? _options.Screenshot : ScreenshotKeyTarget());
+            Draw(saveScreenshotTo: last ? _options.Screenshot : ScreenshotKeyTarget() ?? SeriesTarget(frame));
             if (last) break;
         }
         _runtime.Quit();
@@ -132,6 +132,9 @@ public sealed class DesktopApp : IDisposable
         Raylib.IsKeyPressed(KeyboardKey.F12)
             ? Path.Combine(_dataDirectory, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png")
             : null;
+
+    private string? SeriesTarget(int frame) =>
+        frame % _options.ScreenshotEvery == 0 ? ScreenshotSeries.FileFor(_options.Screenshot!, frame) : null;
 
     private void SaveScreenshot(string path)
     {
