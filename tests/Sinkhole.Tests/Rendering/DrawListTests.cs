@@ -98,7 +98,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void A_pit_follows_its_object_and_world_scale_and_only_ground_it_meets_is_cut_again()
+    public void A_pit_follows_its_object_and_world_scale_and_only_ground_it_meets_is_cut()
     {
         var ground = _rig.Prop("Ground", Vector3.Zero,
             (Primitive.Plane, new Vector3(0, 0, 0), new Vector3(10, 0, 10)),
@@ -122,7 +122,8 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal((3f, 3f, 0.5f + DrawList.RimLift), (rim.M11, rim.M41, rim.M42));
         Assert.Equal(pit.RimColor, rimColor);
         Assert.Equal(1, list.CutGround[(int)Primitive.Plane].Count);
-        Assert.Equal(0f, RenderRig.Unpack(list.CutGround[(int)Primitive.Plane], 0).World.M43);
+        var plain = list.GroundSolids[(int)Primitive.Plane];
+        Assert.Contains(Enumerable.Range(0, plain.Count), i => RenderRig.Unpack(plain, i).World is { M43: 20f, M11: 10f, M33: 10f });
         Assert.Equal(new Vector3(3, 4, 1), Assert.Single(list.Labels).Anchor);
     }
 
