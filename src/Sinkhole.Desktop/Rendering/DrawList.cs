@@ -35,7 +35,7 @@ internal sealed class DrawList
     private readonly Vector3[] _pitCuts = new Vector3[MaxPitCuts];
     private readonly float[] _pitCutPixels = new float[MaxPitCuts];
     private readonly List<LabelDraw> _labels = [];
-    private readonly InstanceBatch _meetingPlanes = new();
+    private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
@@ -112,11 +112,16 @@ internal sealed class DrawList
         for (var i = 0; i < objects.Count; i++)
             if (objects[i].IsActiveInHierarchy) CollectObject(objects[i], sight);
         CutOpeningsInSight(sight);
+        GroundSeams.Close(GroundSolids[(int)Primitive.Plane], GroundSolids[(int)Primitive.Box], GroundHeight);
         var openings = _pitCuts.AsSpan(0, PitCutCount);
-        var plane = (int)Primitive.Plane;
         for (var i = 0; i < GroundSolids.Length; i++)
-            GroundSolids[i].MoveMeeting(openings, i == plane ? _meetingPlanes : CutGround[i]);
-        _cutter.Split(_meetingPlanes, openings, GroundSolids[plane], CutGround[plane]);
+        {
+            var splits = i is (int)Primitive.Plane or (int)Primitive.Box;
+            GroundSolids[i].MoveMeeting(openings, splits ? _meeting : CutGround[i]);
+            if (!splits) continue;
+            _cutter.Split(_meeting, openings, GroundSolids[i], CutGround[i]);
+            _meeting.Clear();
+        }
         for (var i = 0; i < GroundSolids.Length; i++)
         {
             GroundSolids[i].SortTopFirst();
@@ -146,7 +151,6 @@ internal sealed class DrawList
     {
         foreach (var batches in (ReadOnlySpan<InstanceBatch[]>)[Solids, CoarseSolids, GroundSolids, CutGround])
             foreach (var batch in batches) batch.Clear();
-        _meetingPlanes.Clear();
         Shadows.Clear();
         Shafts.Clear();
         Rims.Clear();

@@ -62,9 +62,11 @@ internal sealed class GroundCutter
         if (square.Max.Y < piece.Max.Y) _pending.Push(new GroundPiece(new Vector2(outer.Min.X, inner.Max.Y), new Vector2(outer.Max.X, piece.Max.Y)));
     }
 
-    // Instances are stored transposed (see InstanceBatch): the world matrix's X axis is the first
-    // column here, its Z axis the third, its translation the last.
-    private static bool IsLevelRectangle(in Matrix4x4 item) =>
+    /// <summary>
+    /// True for a box or plane turned about no axis (stored transposed, see <see cref="InstanceBatch"/>:
+    /// the world X axis is the first column, the Z axis the third).
+    /// </summary>
+    internal static bool IsLevelRectangle(in Matrix4x4 item) =>
         item is { M21: 0f, M31: 0f, M13: 0f, M23: 0f, M11: > 0f, M33: > 0f };
 
     private static GroundPiece Area(in Matrix4x4 item)

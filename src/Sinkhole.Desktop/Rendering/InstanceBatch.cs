@@ -21,6 +21,9 @@ internal sealed class InstanceBatch
 
     internal void Clear() => Count = 0;
 
+    /// <summary>Keeps the first <paramref name="count"/> entries.</summary>
+    internal void Truncate(int count) => Count = Math.Min(count, Count);
+
     internal void Add(in Matrix4x4 world, Color color)
     {
         var packed = world;
@@ -40,7 +43,7 @@ internal sealed class InstanceBatch
             if (Meets(Items[i], circles)) target.AddPacked(Items[i]);
             else Items[kept++] = Items[i];
         }
-        Count = kept;
+        Truncate(kept);
     }
 
     private static bool Meets(in Matrix4x4 item, ReadOnlySpan<Vector3> circles)

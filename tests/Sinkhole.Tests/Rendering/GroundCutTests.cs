@@ -7,10 +7,13 @@ namespace Sinkhole.Tests.Rendering;
 
 /// <summary>
 /// The ground drawn round the pit openings: plain pieces and pieces drawn with the openings cut
-/// out must together cover every ground shape, and no plain piece may cover an opening in sight.
+/// out must together cover every ground shape, each reaching from its own height down to the
+/// ground level, and no plain piece may cover an opening in sight.
 /// </summary>
 public sealed class GroundCutTests : IDisposable
 {
+    internal readonly record struct Piece(Vector2 Min, Vector2 Max, float Top, float Bottom, Color Color);
+
     private static readonly (Vector3 Offset, Vector3 Size, Color Color)[] Layers =
     [
         (new Vector3(0, 0, 10), new Vector3(80, 0, 90), new Color(0.36f, 0.38f, 0.44f)),
@@ -48,10 +51,11 @@ public sealed class GroundCutTests : IDisposable
         var cut = Pieces(list.CutGround);
         foreach (var (offset, size, color) in Layers)
         {
+            var layer = (Top: offset.Y, Bottom: 0f, Color: color);
             foreach (var point in SamplesOf(offset, size, pits))
             {
-                var plainly = plain.Any(piece => piece.Color == color && Holds(piece, point));
-                Assert.True(plainly || cut.Any(piece => piece.Color == color && Holds(piece, point)), $"{layout}: ground missing at {point}");
+                var plainly = plain.Any(piece => Holds(piece, layer, point));
+                Assert.True(plainly || cut.Any(piece => Holds(piece, layer, point)), $"{layout}: ground missing at {point}");
                 Assert.False(plainly && inSight.Any(pit => Vector2.Distance(point, new Vector2(pit.X, pit.Y)) < pit.Z),
                     $"{layout}: the opening at {point} is covered");
             }
@@ -111,18 +115,26 @@ public sealed class GroundCutTests : IDisposable
                 }
     }
 
-    private static bool Holds((Vector2 Min, Vector2 Max, Color Color) piece, Vector2 point) => Vector2.Clamp(point, piece.Min, piece.Max) == point;
+    private static bool Holds(Piece piece, (float Top, float Bottom, Color Color) layer, Vector2 point) =>
+        piece.Color == layer.Color && Vector2.Clamp(point, piece.Min, piece.Max) == point &&
+        MathF.Abs(piece.Top - layer.Top) < 1e-5f && MathF.Abs(piece.Bottom - layer.Bottom) < 1e-5f;
 
-    private static List<(Vector2 Min, Vector2 Max, Color Color)> Pieces(InstanceBatch[] batches)
+    /// <summary>The planes and boxes of the ground, as rectangles with the height of their top and bottom.</summary>
+    private static List<Piece> Pieces(InstanceBatch[] batches)
     {
-        var planes = batches[(int)Primitive.Plane];
-        var pieces = new List<(Vector2 Min, Vector2 Max, Color Color)>();
-        for (var i = 0; i < planes.Count; i++)
+        var pieces = new List<Piece>();
+        foreach (var primitive in (ReadOnlySpan<Primitive>)[Primitive.Plane, Primitive.Box])
         {
-            var (world, color) = RenderRig.Unpack(planes, i);
-            var centre = new Vector2(world.M41, world.M43);
-            var half = new Vector2(world.M11, world.M33) / 2;
-            pieces.Add((centre - half, centre + half, color));
+            var batch = batches[(int)primitive];
+            var height = primitive == Primitive.Box ? 1f : 0f;
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var (world, color) = RenderRig.Unpack(batch, i);
+                var centre = new Vector2(world.M41, world.M43);
+                var half = new Vector2(world.M11, world.M33) / 2;
+                var thickness = world.M22 * height;
+                pieces.Add(new Piece(centre - half, centre + half, world.M42 + thickness / 2, world.M42 - thickness / 2, color));
+            }
         }
         return pieces;
     }
