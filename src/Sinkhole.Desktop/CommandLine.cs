@@ -18,6 +18,9 @@ public static class CommandLine
           --offline           behave as if there were no network
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE (PNG) on exit
+          --screenshot-every N
+                              also write every Nth frame beside FILE, numbered
+                              by frame (FILE-000060.png)
           --scene N|NAME      start with the scene of build index N or named NAME
                               (1 or Gameplay: a level; AdTest: the ad placement test panel)
           --autoplay          let a small bot play
@@ -45,12 +48,15 @@ public static class CommandLine
                 "--offline" => options with { Offline = true },
                 "--frames" => options with { Frames = PositiveWholeNumber(Value(args, ref i), arg) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--screenshot-every" => options with { ScreenshotEvery = PositiveWholeNumber(Value(args, ref i), arg) },
                 "--scene" => options with { Scene = SceneName(Value(args, ref i), arg) },
                 "--autoplay" => options with { Autoplay = true },
                 "--headless" => options with { Headless = true },
                 _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
             };
         }
+        if (options is { ScreenshotEvery: not null, Screenshot: null })
+            throw new FormatException("--screenshot-every needs --screenshot FILE to name the pictures after");
         return options;
     }
 

@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>Write the last frame to this PNG file on exit.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Also write every this many frames a PNG beside <see cref="Screenshot"/>, named by frame; null writes none.</summary>
+    public int? ScreenshotEvery { get; init; }
+
     /// <summary>Runs the game without a window, as fast as it goes.</summary>
     public bool Headless { get; init; }
 

@@ -64,7 +64,7 @@ internal sealed class GameWindow : IWindowDevice
         Raylib.BeginDrawing();
         _scene!.Draw(runtime);
         _interface!.Draw(runtime);
-        if ((last ? _options.Screenshot : ScreenshotKeyTarget()) is { } path) SaveScreenshot(path);
+        if ((last ? _options.Screenshot : ScreenshotKeyTarget() ?? SeriesTarget()) is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
     }
 
@@ -126,6 +126,9 @@ internal sealed class GameWindow : IWindowDevice
         _input!.WasPressed(KeyboardKey.F12)
             ? Path.Combine(_dataDirectory, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png")
             : null;
+
+    private string? SeriesTarget() =>
+        _frames % _options.ScreenshotEvery == 0 ? ScreenshotSeries.FileFor(_options.Screenshot!, _frames) : null;
 
     private void SaveScreenshot(string path)
     {

@@ -10,11 +10,10 @@ namespace Sinkhole.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of a runtime through its first running camera, each mesh in one instanced
-/// call. First the ground, plainly lit; then, in a scissor box round each pit opening, the box
-/// is cleared and the ground drawn again without the openings (a shader that cuts is slow, so
-/// it only covers those boxes). Then the shafts and all the shapes: the depth test shows what
-/// has sunk below the ground only through an opening. Then blob shadows and pit rims, and the
-/// names over the picture last.
+/// call. First the ground: the shapes clear of every opening plainly lit, those that meet one
+/// with a shader that leaves the openings out. Then the shafts and all the shapes: the depth test
+/// shows what has sunk below the ground only through an opening. Then blob shadows, which skip
+/// the openings too, and pit rims, and the names over the picture last.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -98,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         _litUniforms.Apply(_list, _view, camera.Background);
         _litCutUniforms.Apply(_list, _view, camera.Background);
         Draw(_lit, _solids, _list.GroundSolids);
-        CutOpenings();
+        Draw(_litCut, _solids, _list.CutGround);
         _lit.Draw(_shaft, _list.Shafts);
         Draw(_lit, _solids, _list.Solids);
         Draw(_lit, _coarseSolids, _list.CoarseSolids);
@@ -114,20 +113,6 @@ internal sealed class SceneRenderer : IDisposable
     private static void Draw(InstancedShader shader, Mesh[] meshes, InstanceBatch[] batches)
     {
         for (var i = 0; i < meshes.Length; i++) shader.Draw(meshes[i], batches[i]);
-    }
-
-    private void CutOpenings()
-    {
-        for (var i = 0; i < _list.PitCutCount; i++)
-        {
-            var pit = _list.PitCuts[i];
-            var rim = new Vector3(pit.X, _list.GroundHeight + DrawList.RimLift, pit.Y);
-            if (!_view.TryScreenBounds(rim, pit.Z, out var box)) continue;
-            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Z, (int)box.W);
-            Rlgl.ClearScreenBuffers();
-            Draw(_litCut, _solids, _list.CutGround);
-            Raylib.EndScissorMode();
-        }
     }
 
     private void DrawLabels()

@@ -12,8 +12,11 @@ namespace Sinkhole.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawList
 {
-    /// <summary>The most pit openings the shaders know of (the length of their arrays); further pits cut no ground.</summary>
-    internal const int MaxPitCuts = 16;
+    /// <summary>
+    /// The most pit openings in sight the shaders know of (the length of their arrays). Beyond
+    /// it, the openings smallest on screen give way and are covered by the ground.
+    /// </summary>
+    internal const int MaxPitCuts = 64;
 
     /// <summary>Shapes smaller than this radius on screen, in pixels, are drawn with the coarse meshes.</summary>
     internal const float CoarseBelowPixels = 10f;
@@ -29,8 +32,12 @@ internal sealed class DrawList
     private static readonly Color ShadowColor = new(0.04f, 0.06f, 0.12f);
     private static readonly Color ShaftColor = new(0.34f, 0.31f, 0.36f);
 
+    private readonly List<Vector3> _openings = [];
     private readonly Vector3[] _pitCuts = new Vector3[MaxPitCuts];
+    private readonly float[] _pitCutPixels = new float[MaxPitCuts];
     private readonly List<LabelDraw> _labels = [];
+    private readonly InstanceBatch _meeting = new();
+    private readonly GroundCutter _cutter = new();
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -38,10 +45,10 @@ internal sealed class DrawList
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, small on screen.</summary>
     internal InstanceBatch[] CoarseSolids { get; } = Batches();
 
-    /// <summary>Shapes of the ground, by <see cref="Primitive"/>, highest tops first.</summary>
+    /// <summary>Shapes of the ground clear of every opening in sight, by <see cref="Primitive"/>, highest tops first.</summary>
     internal InstanceBatch[] GroundSolids { get; } = Batches();
 
-    /// <summary>The ground shapes that meet a pit opening, by <see cref="Primitive"/>: drawn again with the openings cut out.</summary>
+    /// <summary>Shapes of the ground that meet an opening in sight, by <see cref="Primitive"/>, highest tops first: drawn with the openings cut out.</summary>
     internal InstanceBatch[] CutGround { get; } = Batches();
 
     /// <summary>Blob shadows: unit discs laid on the ground.</summary>
@@ -53,7 +60,7 @@ internal sealed class DrawList
     /// <summary>Pit rims: unit rings scaled to each pit.</summary>
     internal InstanceBatch Rims { get; } = new();
 
-    /// <summary>Each pit opening as (x, z, radius); the first <see cref="PitCutCount"/> are in use.</summary>
+    /// <summary>Each pit opening in sight as (x, z, radius); the first <see cref="PitCutCount"/> are in use.</summary>
     internal Vector3[] PitCuts => _pitCuts;
 
     internal int PitCutCount { get; private set; }
@@ -105,10 +112,39 @@ internal sealed class DrawList
         var objects = runtime.Objects;
         for (var i = 0; i < objects.Count; i++)
             if (objects[i].IsActiveInHierarchy) CollectObject(objects[i], sight);
+        CutOpeningsInSight(sight);
+        GroundSeams.Close(GroundSolids[(int)Primitive.Plane], GroundSolids[(int)Primitive.Box], GroundHeight);
+        var openings = _pitCuts.AsSpan(0, PitCutCount);
+        for (var i = 0; i < GroundSolids.Length; i++)
+        {
+            var splits = i is (int)Primitive.Plane or (int)Primitive.Box;
+            GroundSolids[i].MoveMeeting(openings, splits ? _meeting : CutGround[i]);
+            if (!splits) continue;
+            _cutter.Split(_meeting, openings, GroundSolids[i], CutGround[i]);
+            _meeting.Clear();
+        }
         for (var i = 0; i < GroundSolids.Length; i++)
         {
             GroundSolids[i].SortTopFirst();
-            GroundSolids[i].CopyMeeting(_pitCuts.AsSpan(0, PitCutCount), CutGround[i]);
+            CutGround[i].SortTopFirst();
+        }
+    }
+
+    /// <summary>Keeps the openings in sight for the shaders; with more than they hold, the largest on screen.</summary>
+    private void CutOpeningsInSight(Sight sight)
+    {
+        foreach (var opening in _openings)
+        {
+            var pixels = sight.PixelRadius(new Vector3(opening.X, GroundHeight, opening.Y), opening.Z);
+            if (pixels <= 0f) continue;
+            if (PitCutCount < MaxPitCuts)
+            {
+                (_pitCuts[PitCutCount], _pitCutPixels[PitCutCount]) = (opening, pixels);
+                PitCutCount++;
+                continue;
+            }
+            var smallest = Array.IndexOf(_pitCutPixels, _pitCutPixels.Min());
+            if (pixels > _pitCutPixels[smallest]) (_pitCuts[smallest], _pitCutPixels[smallest]) = (opening, pixels);
         }
     }
 
@@ -119,6 +155,7 @@ internal sealed class DrawList
         Shadows.Clear();
         Shafts.Clear();
         Rims.Clear();
+        _openings.Clear();
         PitCutCount = 0;
         _labels.Clear();
     }
@@ -199,7 +236,7 @@ internal sealed class DrawList
     {
         var radius = pit.WorldRadius;
         if (radius <= 0f) return;
-        if (PitCutCount < MaxPitCuts) _pitCuts[PitCutCount++] = new Vector3(centre.X, centre.Z, radius);
+        _openings.Add(new Vector3(centre.X, centre.Z, radius));
         var mouth = Matrix4x4.CreateTranslation(centre.X, GroundHeight + RimLift, centre.Z);
         var depth = MathF.Max(MinShaftDepth, radius * 3f);
         Shafts.Add(Matrix4x4.CreateScale(radius, depth, radius) * mouth, ShaftColor);

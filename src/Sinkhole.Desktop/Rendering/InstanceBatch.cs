@@ -21,35 +21,46 @@ internal sealed class InstanceBatch
 
     internal void Clear() => Count = 0;
 
+    /// <summary>Keeps the first <paramref name="count"/> entries.</summary>
+    internal void Truncate(int count) => Count = Math.Min(count, Count);
+
     internal void Add(in Matrix4x4 world, Color color)
     {
         var packed = world;
         (packed.M14, packed.M24, packed.M34, packed.M44) = (color.R, color.G, color.B, color.A);
-        Append(Matrix4x4.Transpose(packed));
+        AddPacked(Matrix4x4.Transpose(packed));
     }
 
-    /// <summary>Adds to <paramref name="target"/> the instances whose ground-plane bounds meet one of the level circles (x, z, radius).</summary>
-    internal void CopyMeeting(ReadOnlySpan<Vector3> circles, InstanceBatch target)
+    /// <summary>
+    /// Moves to <paramref name="target"/> the instances whose ground-plane bounds meet one of the
+    /// level circles (x, z, radius); both keep their order.
+    /// </summary>
+    internal void MoveMeeting(ReadOnlySpan<Vector3> circles, InstanceBatch target)
     {
+        var kept = 0;
         for (var i = 0; i < Count; i++)
         {
-            // Stored transposed: the world matrix's X and Z columns are these rows.
-            ref readonly var item = ref Items[i];
-            var centre = new Vector2(item.M14, item.M34);
-            var half = 0.5f * new Vector2(
-                MathF.Abs(item.M11) + MathF.Abs(item.M12) + MathF.Abs(item.M13),
-                MathF.Abs(item.M31) + MathF.Abs(item.M32) + MathF.Abs(item.M33));
-            foreach (var circle in circles)
-            {
-                var nearest = Vector2.Clamp(new Vector2(circle.X, circle.Y), centre - half, centre + half);
-                if (Vector2.DistanceSquared(nearest, new Vector2(circle.X, circle.Y)) > circle.Z * circle.Z) continue;
-                target.Append(item);
-                break;
-            }
+            if (Meets(Items[i], circles)) target.AddPacked(Items[i]);
+            else Items[kept++] = Items[i];
         }
+        Truncate(kept);
     }
 
-    private void Append(in Matrix4x4 packed)
+    private static bool Meets(in Matrix4x4 item, ReadOnlySpan<Vector3> circles)
+    {
+        // Stored transposed: the world matrix's X and Z columns are these rows.
+        var centre = new Vector2(item.M14, item.M34);
+        var half = 0.5f * new Vector2(
+            MathF.Abs(item.M11) + MathF.Abs(item.M12) + MathF.Abs(item.M13),
+            MathF.Abs(item.M31) + MathF.Abs(item.M32) + MathF.Abs(item.M33));
+        var bounds = new GroundPiece(centre - half, centre + half);
+        foreach (var circle in circles)
+            if (bounds.Meets(circle)) return true;
+        return false;
+    }
+
+    /// <summary>Adds an entry packed and transposed as <see cref="Add"/> leaves it.</summary>
+    internal void AddPacked(in Matrix4x4 packed)
     {
         if (Count == Items.Length)
         {

@@ -2,9 +2,10 @@ namespace Sinkhole.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 sources of the scene. Every mesh is drawn instanced: the instance matrix carries the
-/// colour in its last row (see <see cref="InstanceBatch"/>). Pit openings arrive as (x, z, radius).
-/// Only shaders drawing small areas discard fragments: a shader that may discard is shaded
-/// before the depth test, for every fragment it covers, even the hidden ones.
+/// colour in its last row (see <see cref="InstanceBatch"/>). Pit openings arrive as (x, z, radius),
+/// as many as <see cref="DrawList.MaxPitCuts"/>. Only the ground that meets an opening and the
+/// shadows are drawn with shaders that discard: such a shader cannot write depth before it has
+/// run, so it is kept off the rest of the scene.
 /// </summary>
 internal static class SceneShaders
 {
@@ -38,13 +39,8 @@ internal static class SceneShaders
         }
         """;
 
-    /// <summary>Sun and sky light with distance fog; below ground level, inside a pit, it fades to dark.</summary>
-    internal const string Lit = "#version 330\n" + LitBody;
-
-    /// <summary>The lit shader for the ground, leaving out every pit opening.</summary>
-    internal const string LitCut = "#version 330\n#define CUT_PITS\n" + LitBody;
-
-    private const string LitBody = """
+    // First: the fields below are built from it in the order they are written.
+    private static readonly string LitBody = $$"""
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 tint;
@@ -57,7 +53,7 @@ internal static class SceneShaders
         uniform vec2 fogRange;
         uniform float groundHeight;
         uniform int pitCount;
-        uniform vec3 pits[16];
+        uniform vec3 pits[{{DrawList.MaxPitCuts}}];
         out vec4 finalColor;
 
         void main()
@@ -77,13 +73,19 @@ internal static class SceneShaders
         }
         """;
 
-    internal const string Shadow = """
+    /// <summary>Sun and sky light with distance fog; below ground level, inside a pit, it fades to dark.</summary>
+    internal static readonly string Lit = "#version 330\n" + LitBody;
+
+    /// <summary>The lit shader for the ground, leaving out every pit opening.</summary>
+    internal static readonly string LitCut = "#version 330\n#define CUT_PITS\n" + LitBody;
+
+    internal static readonly string Shadow = $$"""
         #version 330
         in vec3 worldPosition;
         in vec3 localPosition;
         in vec4 tint;
         uniform int pitCount;
-        uniform vec3 pits[16];
+        uniform vec3 pits[{{DrawList.MaxPitCuts}}];
         out vec4 finalColor;
 
         void main()

@@ -53,38 +53,6 @@ internal sealed class SceneView
         return true;
     }
 
-    /// <summary>
-    /// The screen rectangle (x, y, width, height in pixels, clipped to the screen) that holds a
-    /// level circle; false when the circle is out of sight. A circle reaching behind the eye
-    /// takes the whole screen.
-    /// </summary>
-    internal bool TryScreenBounds(Vector3 centre, float radius, out Vector4 bounds)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        // The corners of an octagon round the circle hold it whole.
-        var reach = radius / MathF.Cos(MathF.PI / 8f);
-        var behind = 0;
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var angle = corner * MathF.PI / 4f;
-            if (TryProject(centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * reach, out var point))
-                (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
-            else behind++;
-        }
-        // Wholly behind the eye it is out of sight; partly behind, it may cover any of the screen.
-        if (behind == 8)
-        {
-            bounds = default;
-            return false;
-        }
-        if (behind > 0) (min, max) = (Vector2.Zero, ScreenSize);
-        min = Vector2.Clamp(new Vector2(MathF.Floor(min.X), MathF.Floor(min.Y)) - Vector2.One, Vector2.Zero, ScreenSize);
-        max = Vector2.Clamp(new Vector2(MathF.Ceiling(max.X), MathF.Ceiling(max.Y)) + Vector2.One, Vector2.Zero, ScreenSize);
-        bounds = new Vector4(min, max.X - min.X, max.Y - min.Y);
-        return bounds.Z > 0f && bounds.W > 0f;
-    }
-
     private static Matrix4x4 LookFrom(Vector3 eye, Quaternion rotation)
     {
         var right = Vector3.Transform(Vector3.UnitX, rotation);

@@ -16,12 +16,12 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(["--fullscreen", "--size", "800x600", "--data-dir", "/tmp/x y", "--offline",
-                                         "--frames", "300", "--screenshot", "shot.png", "--scene", "0", "--autoplay", "--headless"]);
+                                         "--frames", "300", "--screenshot", "shot.png", "--screenshot-every", "60", "--scene", "0", "--autoplay", "--headless"]);
 
         Assert.Equal(new DesktopOptions
         {
             Fullscreen = true, Width = 800, Height = 600, DataDirectory = "/tmp/x y", Offline = true,
-            Frames = 300, Screenshot = "shot.png", Scene = "0", Autoplay = true, Headless = true,
+            Frames = 300, Screenshot = "shot.png", ScreenshotEvery = 60, Scene = "0", Autoplay = true, Headless = true,
         }, options);
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);
         Assert.True(CommandLine.Parse(["--help"]).Help);
@@ -55,10 +55,19 @@ public class CommandLineTests
     [InlineData("--size wants a positive whole number, not 'wide'", "--size", "widex600")]
     [InlineData("--scene wants a whole number of 0 or more or a scene's name, not '-1'", "--scene", "-1")]
     [InlineData("--data-dir needs a value", "--data-dir", "--offline")]
+    [InlineData("--screenshot-every needs --screenshot FILE to name the pictures after", "--screenshot-every", "60")]
     public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
     {
         var problem = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
 
         Assert.Equal(message, problem.Message);
+    }
+
+    [Theory]
+    [InlineData("shot.png", 60, "shot-000060.png")]
+    [InlineData("out/run.1/last.png", 1234567, "out/run.1/last-1234567.png")]
+    public void A_series_picture_is_named_by_its_frame_beside_the_last_one(string screenshot, int frame, string expected)
+    {
+        Assert.Equal(expected, ScreenshotSeries.FileFor(screenshot, frame));
     }
 }

@@ -58,8 +58,10 @@ public sealed class DrawListTests : IDisposable
 
         var list = _rig.Collect();
 
-        var planes = list.GroundSolids[(int)Primitive.Plane];
-        Assert.Equal([0.04f, 0.02f, 0f], Enumerable.Range(0, planes.Count).Select(i => RenderRig.Unpack(planes, i).World.M42));
+        // The raised ones as slabs down to the ground level.
+        var slabs = list.GroundSolids[(int)Primitive.Box];
+        Assert.Equal([(0.04f, 0f), (0.02f, 0f)], Enumerable.Range(0, slabs.Count).Select(i => RenderRig.Unpack(slabs, i).World).Select(world => (world.M42 + world.M22 / 2, world.M42 - world.M22 / 2)));
+        Assert.Equal(1, list.GroundSolids[(int)Primitive.Plane].Count);
         Assert.Equal(1, list.GroundSolids[(int)Primitive.Cone].Count);
         Assert.Equal(0, RenderRig.Total(list.Solids) + RenderRig.Total(list.CoarseSolids) + list.Shadows.Count);
     }
@@ -98,7 +100,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void A_pit_follows_its_object_and_world_scale_and_only_ground_it_meets_is_cut_again()
+    public void A_pit_follows_its_object_and_world_scale_and_only_ground_it_meets_is_cut()
     {
         var ground = _rig.Prop("Ground", Vector3.Zero,
             (Primitive.Plane, new Vector3(0, 0, 0), new Vector3(10, 0, 10)),
@@ -122,7 +124,8 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal((3f, 3f, 0.5f + DrawList.RimLift), (rim.M11, rim.M41, rim.M42));
         Assert.Equal(pit.RimColor, rimColor);
         Assert.Equal(1, list.CutGround[(int)Primitive.Plane].Count);
-        Assert.Equal(0f, RenderRig.Unpack(list.CutGround[(int)Primitive.Plane], 0).World.M43);
+        var plain = list.GroundSolids[(int)Primitive.Plane];
+        Assert.Contains(Enumerable.Range(0, plain.Count), i => RenderRig.Unpack(plain, i).World is { M43: 20f, M11: > 10f and < 10.01f });
         Assert.Equal(new Vector3(3, 4, 1), Assert.Single(list.Labels).Anchor);
     }
 

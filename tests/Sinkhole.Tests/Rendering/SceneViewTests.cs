@@ -67,27 +67,4 @@ public class SceneViewTests
         Assert.Equal(pixelsAtTen / 2, sight.PixelRadius(new Vector3(0, 0, 10), 1f), 2);
         Assert.Equal(0f, sight.PixelRadius(new Vector3(0, 0, -20), 1f));
     }
-
-    [Fact]
-    public void Screen_bounds_hold_the_whole_circle_fill_the_screen_when_it_reaches_behind_and_are_none_when_wholly_behind()
-    {
-        var view = new SceneView();
-        var eye = new Vector3(0, 10, -10);
-        view.Set(eye, Quaternion.CreateFromYawPitchRoll(0, MathF.PI / 4, 0), 50f, 0.3f, 100f, Screen);
-
-        Assert.True(view.TryScreenBounds(new Vector3(2, 0, 1), 1.5f, out var box));
-        for (var angle = 0f; angle < MathF.Tau; angle += 0.05f)
-        {
-            Assert.True(view.TryProject(new Vector3(2 + 1.5f * MathF.Cos(angle), 0, 1 + 1.5f * MathF.Sin(angle)), out var point));
-            Assert.InRange(point.X, box.X, box.X + box.Z);
-            Assert.InRange(point.Y, box.Y, box.Y + box.W);
-        }
-        Assert.True(box.Z < 300 && box.W < 300);
-
-        Assert.True(view.TryScreenBounds(new Vector3(0, 0, -10), 30f, out var all));
-        Assert.Equal(new Vector4(0, 0, Screen.X, Screen.Y), all);
-
-        // A pit wholly behind the eye is out of sight, not everywhere.
-        Assert.False(view.TryScreenBounds(new Vector3(0, 0, -40), 2f, out _));
-    }
 }
