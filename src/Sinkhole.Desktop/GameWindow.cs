@@ -22,7 +22,6 @@ internal sealed class GameWindow : IWindowDevice
     private InterfaceRenderer? _interface;
     private DeviceInput? _input;
     private RaylibAudioBackend? _sound;
-    private long _frames;
 
     /// <param name="options">The window's size, mode and screenshots.</param>
     /// <param name="dataDirectory">Where the screenshot key saves its pictures.</param>
@@ -42,9 +41,9 @@ internal sealed class GameWindow : IWindowDevice
     {
         _log = log;
         OpenWindow();
-        _scene = new SceneRenderer();
         var stick = new FloatingStick();
         _interface = new InterfaceRenderer(stick);
+        _scene = new SceneRenderer(_interface.Bold);
         _input = new DeviceInput(stick, new ModalAnswers(_interface.Modal));
         MouseButtonHook.Install(_log);
         return OpenAudio();
@@ -59,12 +58,12 @@ internal sealed class GameWindow : IWindowDevice
     public void Present(Runtime runtime)
     {
         _sound?.Update();
-        _frames++;
-        var last = _frames == _options.Frames;
+        var frame = runtime.Clock.FrameCount;
+        var last = frame == _options.Frames;
         Raylib.BeginDrawing();
         _scene!.Draw(runtime);
         _interface!.Draw(runtime);
-        if ((last ? _options.Screenshot : ScreenshotKeyTarget() ?? SeriesTarget()) is { } path) SaveScreenshot(path);
+        if ((last ? _options.Screenshot : ScreenshotKeyTarget() ?? SeriesTarget(frame)) is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
     }
 
@@ -127,8 +126,8 @@ internal sealed class GameWindow : IWindowDevice
             ? Path.Combine(_dataDirectory, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png")
             : null;
 
-    private string? SeriesTarget() =>
-        _frames % _options.ScreenshotEvery == 0 ? ScreenshotSeries.FileFor(_options.Screenshot!, _frames) : null;
+    private string? SeriesTarget(long frame) =>
+        frame % _options.ScreenshotEvery == 0 ? ScreenshotSeries.FileFor(_options.Screenshot!, frame) : null;
 
     private void SaveScreenshot(string path)
     {

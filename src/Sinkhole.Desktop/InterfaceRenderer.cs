@@ -19,8 +19,8 @@ namespace Sinkhole.Desktop;
 internal sealed class InterfaceRenderer : IDisposable
 {
     private readonly FloatingStick? _stick;
-    private readonly FontFace _regular = FontFace.Load("DejaVuSans.ttf", bold: false);
-    private readonly FontFace _bold = FontFace.Load("DejaVuSans-Bold.ttf", bold: true);
+    private readonly FontFace _regular = FontFace.Regular();
+    private readonly FontFace _bold = FontFace.Bold();
     private readonly ShapePainter _shapes = new();
     private readonly TextFieldPainter _fields = new();
     private readonly List<Widget> _widgets = [];
@@ -37,6 +37,9 @@ internal sealed class InterfaceRenderer : IDisposable
         _interstitials = new InterstitialPainter(_regular, _bold);
         _videos = new VideoPainter(_bold);
     }
+
+    /// <summary>The bold face, which the scene's name labels share.</summary>
+    internal FontFace Bold => _bold;
 
     /// <summary>The layout of the ads and dialogs drawn, for the clicks that answer them.</summary>
     internal ModalLayout Modal { get; }

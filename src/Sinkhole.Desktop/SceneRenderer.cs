@@ -26,7 +26,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly DrawList _list = new();
 
-    private readonly FontFace _labelFont = FontFace.Load("DejaVuSans-Bold.ttf", bold: true);
+    private readonly FontFace _labelFont;
     private readonly SceneView _view = new();
     private readonly ViewSmoothing _smoothing = new();
     private readonly Mesh[] _solids;
@@ -43,8 +43,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly int _shadowPits;
 
     /// <summary>Builds the meshes and shaders; the window must be open.</summary>
-    internal SceneRenderer()
+    /// <param name="labelFont">The face the names over the holes are drawn in; its owner keeps and releases it.</param>
+    internal SceneRenderer(FontFace labelFont)
     {
+        _labelFont = labelFont;
         _solids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: false)))];
         _coarseSolids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: true)))];
         _disc = MeshUpload.Upload(PrimitiveGeometry.Disc());
@@ -89,7 +91,6 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Dispose();
         _shadow.Dispose();
         _litCut.Dispose();
-        _labelFont.Dispose();
     }
 
     private void DrawScene(Camera camera)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Sinkhole.Desktop;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Physics;
 
@@ -41,7 +42,8 @@ internal static class FrameTimeBench
         var props = TownScene.Load(runtime);
         runtime.Step(FrameSeconds);
 
-        using var renderer = new SceneRenderer();
+        using var labelFont = FontFace.Bold();
+        using var renderer = new SceneRenderer(labelFont);
         using var bare = new BareDrawLoop(runtime);
         void GameFrame()
         {

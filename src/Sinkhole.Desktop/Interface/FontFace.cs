@@ -28,6 +28,12 @@ internal sealed class FontFace : IDisposable
     /// <summary>Texts of this face cut to their boxes.</summary>
     internal TextFitCache Fitting { get; }
 
+    /// <summary>The game's regular face.</summary>
+    internal static FontFace Regular() => Load("DejaVuSans.ttf", bold: false);
+
+    /// <summary>The game's bold face: button captions, titles and the names over the holes.</summary>
+    internal static FontFace Bold() => Load("DejaVuSans-Bold.ttf", bold: true);
+
     /// <summary>Loads the shipped font file with this name and the system's fallbacks for its weight, or raylib's own font without it.</summary>
     internal static FontFace Load(string fileName, bool bold)
     {

@@ -13,8 +13,9 @@ namespace Sinkhole.Platform.Physics;
 /// re-parented transforms, colliders and bodies that came or went, pending forces), then steps the
 /// simulation, writes the pose of every awake body back to its transform, and finally delivers the
 /// contact and zone events of the step. Each awake body keeps its poses from before and after the
-/// step, which the frame is drawn between (see <see cref="RigidBody.DrawnPosition"/>). Work per step follows the awake bodies and the changes,
-/// not the number of objects: resting bodies sleep until something touches or moves them.
+/// step, which the frame is drawn between (see <see cref="RigidBody.DrawnPosition"/>). Work per
+/// step follows the awake bodies and the changes, not the number of objects: resting bodies sleep
+/// until something touches or moves them.
 /// <para>
 /// A contact step reaches both sides once when two solid colliders begin touching; a zone enter
 /// or exit step reaches both sides when a collider begins or stops overlapping a zone. Each goes
