@@ -14,7 +14,8 @@ public static class CommandLine
           --windowed          start in a window (the default)
           --fullscreen        start in fullscreen
           --size WxH          window size in pixels (default 1280x720)
-          --data-dir DIR      keep the profile and the logs in DIR
+          --data-dir DIR      keep the profile in DIR (and the logs, unless --log-dir)
+          --log-dir DIR       keep the logs and crash reports in DIR
           --offline           behave as if there were no network
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE (PNG) on exit
@@ -44,7 +45,8 @@ public static class CommandLine
                 "--windowed" => options with { Fullscreen = false },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--size" => WithSize(options, Value(args, ref i)),
-                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
+                "--data-dir" => options with { DataDirectory = Folder(Value(args, ref i), arg) },
+                "--log-dir" => options with { LogDirectory = Folder(Value(args, ref i), arg) },
                 "--offline" => options with { Offline = true },
                 "--frames" => options with { Frames = PositiveWholeNumber(Value(args, ref i), arg) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
@@ -67,6 +69,9 @@ public static class CommandLine
             throw new FormatException($"{option} needs a value");
         return args[++index];
     }
+
+    private static string Folder(string text, string option) =>
+        text.Trim().Length > 0 ? text : throw new FormatException($"{option} needs a folder, not an empty text");
 
     private static DesktopOptions WithSize(DesktopOptions options, string size)
     {

@@ -24,8 +24,11 @@ public sealed record DesktopOptions
     /// <summary>The window's size in pixels; cut to the screen's.</summary>
     public int Height { get; init; } = DefaultHeight;
 
-    /// <summary>Where the profile and the logs live; the platform's data directory when null.</summary>
+    /// <summary>Where the profile lives; the platform's data directory when null.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Where the logs and crash reports go; the data directory when one is given, else the platform's state directory, when null.</summary>
+    public string? LogDirectory { get; init; }
 
     /// <summary>Behave as if the machine had no network.</summary>
     public bool Offline { get; init; }

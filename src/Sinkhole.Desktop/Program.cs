@@ -9,6 +9,15 @@ namespace Sinkhole.Desktop;
 /// <summary>The game's entry point.</summary>
 public static class Program
 {
+    /// <summary>The exit code of a command line the game cannot run with.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>The exit code of a windowed start without a display.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    /// <summary>What a windowed start without a display says.</summary>
+    public const string NoDisplay = "Sinkhole needs a display; use --headless to run without one";
+
     /// <summary>Reads the command line, chooses the devices and runs the game; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
@@ -21,7 +30,7 @@ public static class Program
         catch (FormatException problem)
         {
             Console.Error.WriteLine($"sinkhole: {problem.Message}");
-            return 2;
+            return UsageExitCode;
         }
         if (options.Help)
         {
@@ -33,19 +42,45 @@ public static class Program
             Console.WriteLine(ProgramVersion.Text);
             return 0;
         }
-        var dataDirectory = DataDirectory.Ensure(DataDirectory.Resolve(options.DataDirectory));
-        using var host = new GameHost(HostOptionsFor(options, dataDirectory));
+        var logDirectory = DataDirectory.ResolveLogs(options.LogDirectory, options.DataDirectory);
+        // Another thread's fault ends the process whatever is done here; it leaves its report first.
+        AppDomain.CurrentDomain.UnhandledException += (_, fault) =>
+            Console.Error.WriteLine($"sinkhole: stopped on an unexpected error; the report is in {CrashReport.Write(logDirectory, ProgramVersion.Text, args, (Exception)fault.ExceptionObject)}");
+        return CrashReport.Guard(() => logDirectory, ProgramVersion.Text, args, Console.Error, () => Run(options, logDirectory));
+    }
+
+    private static int Run(DesktopOptions options, string logDirectory)
+    {
+        // Checked before the window library is called: without a display it ends the process itself.
+        if (!options.Headless && Display.IsMissing)
+        {
+            Console.Error.WriteLine($"sinkhole: {NoDisplay}");
+            return NoDisplayExitCode;
+        }
+        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        try
+        {
+            DataDirectory.Ensure(dataDirectory);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sinkhole: cannot use '{dataDirectory}' as the data folder ({failure.Message})");
+            return UsageExitCode;
+        }
+        using var host = new GameHost(HostOptionsFor(options, dataDirectory, logDirectory));
         return host.Run();
     }
 
     /// <summary>The window and its devices, or none with <c>--headless</c>; the bot on top with <c>--autoplay</c>.</summary>
-    private static HostOptions HostOptionsFor(DesktopOptions options, string dataDirectory) => new()
+    private static HostOptions HostOptionsFor(DesktopOptions options, string dataDirectory, string logDirectory) => new()
     {
         DataDirectory = dataDirectory,
+        LogDirectory = logDirectory,
         Window = options.Headless ? null : new GameWindow(options, dataDirectory),
         Inputs = options.Autoplay ? [new Autoplayer(Environment.TickCount)] : [],
         ThrowOnComponentFault = false,
         Console = Console.Out,
+        ErrorConsole = Console.Error,
         OpensLinks = !options.Headless,
         Network = options.Offline ? Reachability.NotReachable : null,
         Scenes = GameContent.RegisterScenes,

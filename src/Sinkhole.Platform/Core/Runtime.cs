@@ -46,7 +46,7 @@ public sealed class Runtime : IDisposable
         Interface = new UserInterface(this);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
-        Services = new ServiceHub(new EventLog(options.EventLogPath), options.LinkLauncher ?? new RecordingLinkLauncher(), Log);
+        Services = new ServiceHub(new EventLog(options.EventLogPath, Log), options.LinkLauncher ?? new RecordingLinkLauncher(), Log);
     }
 
     /// <summary>Game time, the time scale and the physics step.</summary>

@@ -24,6 +24,18 @@ public sealed class GameHost : IDisposable
     /// <summary>The frame length used when none is given: a 60 Hz display.</summary>
     public const float DefaultFrameSeconds = 1f / 60f;
 
+    /// <summary>What a second copy of the game on the same data directory says before it stops.</summary>
+    public const string DataDirectoryInUse = "Sinkhole is already running with this data folder";
+
+    /// <summary>The exit code of a copy that found its data directory in use.</summary>
+    public const int InUseExitCode = 3;
+
+    /// <summary>The exit code of a run that could not start its first scene.</summary>
+    public const int StartFailedExitCode = 1;
+
+    /// <summary>The exit code of a run asked for a scene that does not exist.</summary>
+    public const int UnknownSceneExitCode = 2;
+
     private readonly bool _ownsDataDirectory;
     private readonly List<LogEntry> _errors = [];
     private readonly Log _log;
@@ -31,15 +43,27 @@ public sealed class GameHost : IDisposable
     private readonly IReadOnlyList<IInputDevice> _inputs;
     private readonly long? _frameLimit;
     private readonly TerminationSignals? _signals;
+    private readonly DataDirectoryLock? _lock;
+    private readonly bool _headless;
+    private SaveNotice? _saveNotice;
     private volatile string? _quitReason;
+    private int _exitCode;
 
-    /// <summary>Sets up the data directory, the log, the window, the profile and the runtime, and loads the start scene.</summary>
+    /// <summary>
+    /// Sets up the data directory, its lock, the log, the window, the profile and the runtime, and
+    /// loads the start scene. A data directory that another copy holds leaves the profile and the
+    /// logs untouched: the run only says so (on an error screen when there is a window) and ends with <see cref="InUseExitCode"/>.
+    /// </summary>
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
         _ownsDataDirectory = options.DataDirectory is null;
+        _headless = options.Window is null;
         DataDirectory = Storage.DataDirectory.Ensure(options.DataDirectory ?? TemporaryDirectory());
-        _log = new Log(options.Console, DataFiles.Log(DataDirectory));
+        LogDirectory = options.LogDirectory ?? DataDirectory;
+        _lock = options.LocksDataDirectory ? DataDirectoryLock.TryTake(DataDirectory) : null;
+        var inUse = options.LocksDataDirectory && _lock is null;
+        _log = new Log(options.Console, inUse ? null : DataFiles.Log(LogDirectory), options.ErrorConsole);
         _log.Written += entry => { if (entry.Level == LogLevel.Error) _errors.Add(entry); };
         _window = options.Window ?? new HeadlessWindow(options.AudioBackend);
         _inputs = options.Inputs;
@@ -48,17 +72,24 @@ public sealed class GameHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
-            Preferences = new PreferenceStore(DataFiles.Profile(DataDirectory), _log),
+            Preferences = inUse ? PreferenceStore.InMemory(_log) : new PreferenceStore(DataFiles.Profile(DataDirectory), _log),
             AudioBackend = _window.Open(_log),
             ThrowOnComponentFault = options.ThrowOnComponentFault,
             RandomSeed = options.RandomSeed,
-            EventLogPath = DataFiles.Events(DataDirectory),
+            EventLogPath = inUse ? null : DataFiles.Events(LogDirectory),
             LinkLauncher = options.OpensLinks ? new SystemLinkLauncher(_log) : Links,
         });
+        Runtime.Preferences.SavingChanged += ShowSaving;
         if (options.Network is { } network) Runtime.Services.Network.Forced = network;
         if (options.QuitsOnTerminationSignals) _signals = new TerminationSignals(signal => RequestQuit($"the system sent {signal}"));
+        if (inUse)
+        {
+            CannotGoOn(DataDirectoryInUse, InUseExitCode);
+            return;
+        }
         if (options.Scenes is null) return;
         options.Scenes(Runtime);
+        Runtime.Scenes.LoadRefused += (_, reason) => { if (Runtime.Scenes.Active is null) CannotGoOn($"The game cannot start: {reason}", StartFailedExitCode); };
         LoadStartScene(options.StartScene);
     }
 
@@ -68,8 +99,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The links the game asked to open, when the host does not open them.</summary>
     public RecordingLinkLauncher Links { get; }
 
-    /// <summary>Where the profile and the log are kept.</summary>
+    /// <summary>Where the profile is kept.</summary>
     public string DataDirectory { get; }
+
+    /// <summary>Where the log and the event log are kept.</summary>
+    public string LogDirectory { get; }
 
     /// <summary>Error lines written to the log so far.</summary>
     public IReadOnlyList<LogEntry> Errors => _errors;
@@ -79,7 +113,7 @@ public sealed class GameHost : IDisposable
     {
         for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && RunFrame(); frame++) { }
         Quit("the run ended");
-        return 0;
+        return _exitCode;
     }
 
     /// <summary>
@@ -159,6 +193,7 @@ public sealed class GameHost : IDisposable
         Runtime.Dispose();
         _window.Dispose();
         _log.Dispose();
+        _lock?.Dispose();
         if (_ownsDataDirectory) Directory.Delete(DataDirectory, recursive: true);
     }
 
@@ -177,12 +212,25 @@ public sealed class GameHost : IDisposable
         if (asked is null) scenes.Load(0);
         else if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && scenes.Has(index)) scenes.Load(index);
         else if (scenes.Has(asked)) scenes.Load(asked);
-        else
-        {
-            _log.Error($"No scene has the build index or the name '{asked}'; starting with scene 0");
-            scenes.Load(0);
-        }
+        else CannotGoOn($"No scene has the build index or the name '{asked}'", UnknownSceneExitCode);
     }
+
+    // Without a window nobody can read a screen: the line in the log is all, and the run ends at once.
+    private void CannotGoOn(string problem, int exitCode)
+    {
+        _log.Error(problem);
+        if (_headless) EndWith(exitCode, problem);
+        else ErrorScreen.Show(Runtime, problem, () => EndWith(exitCode, "the player quit from the error screen"));
+    }
+
+    private void EndWith(int exitCode, string reason)
+    {
+        _exitCode = exitCode;
+        RequestQuit(reason);
+    }
+
+    private void ShowSaving(string? problem) =>
+        (_saveNotice ??= SaveNotice.Create(Runtime)).Show(problem is null ? SaveNotice.SavedAgain : SaveNotice.CannotSave);
 
     private T? Shown<T>(string objectName) where T : Widget
     {

@@ -9,6 +9,12 @@ public sealed record HostOptions
     /// <summary>The data directory; a fresh temporary one, removed with the host, when not given.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Where the log, the event log and crash reports go; the data directory when not given.</summary>
+    public string? LogDirectory { get; init; }
+
+    /// <summary>Hold the data directory's lock while running, so that a second copy on it stops; on unless turned off.</summary>
+    public bool LocksDataDirectory { get; init; } = true;
+
     /// <summary>The window and its devices; none runs headless, in frames of <see cref="GameHost.DefaultFrameSeconds"/>.</summary>
     public IWindowDevice? Window { get; init; }
 
@@ -23,6 +29,9 @@ public sealed record HostOptions
 
     /// <summary>Where log lines are echoed; nowhere when not given.</summary>
     public TextWriter? Console { get; init; }
+
+    /// <summary>Where error lines are echoed instead of <see cref="Console"/>; the console when not given.</summary>
+    public TextWriter? ErrorConsole { get; init; }
 
     /// <summary>Seeds the runtime's source of chance; a random seed when not given.</summary>
     public int? RandomSeed { get; init; }

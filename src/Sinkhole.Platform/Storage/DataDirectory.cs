@@ -14,6 +14,24 @@ public static class DataDirectory
     public static string Resolve(string? overridePath) =>
         string.IsNullOrEmpty(overridePath) ? PlatformDefault() : Path.GetFullPath(overridePath);
 
+    /// <summary>
+    /// Returns the directory of the logs and crash reports without creating it:
+    /// <paramref name="overridePath"/> made absolute when given; else the data directory the
+    /// player chose, so that a game pointed at a folder keeps everything there; else
+    /// <c>$XDG_STATE_HOME/sinkhole</c> (or <c>~/.local/state/sinkhole</c>) on Linux and the data
+    /// directory elsewhere.
+    /// </summary>
+    /// <param name="overridePath">A directory chosen for the logs, for example with <c>--log-dir</c>; null for the default.</param>
+    /// <param name="dataOverridePath">The data directory chosen by the player, if any.</param>
+    /// <returns>The absolute path of the log directory.</returns>
+    public static string ResolveLogs(string? overridePath, string? dataOverridePath)
+    {
+        if (!string.IsNullOrEmpty(overridePath)) return Path.GetFullPath(overridePath);
+        if (!string.IsNullOrEmpty(dataOverridePath) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return Resolve(dataOverridePath);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(XdgHome("XDG_STATE_HOME", home, ".local", "state"), "sinkhole");
+    }
+
     /// <summary>Creates <paramref name="path"/> and any missing parents if needed.</summary>
     /// <param name="path">The directory to create.</param>
     /// <returns><paramref name="path"/>, for chaining with <see cref="Resolve"/>.</returns>
@@ -36,15 +54,15 @@ public static class DataDirectory
             return Path.Combine(home, "Library", "Application Support", "Sinkhole");
         }
 
-        return Path.Combine(XdgDataHome(home), "sinkhole");
+        return Path.Combine(XdgHome("XDG_DATA_HOME", home, ".local", "share"), "sinkhole");
     }
 
     // The XDG base directory rules say a relative value is invalid and must be ignored.
-    private static string XdgDataHome(string home)
+    private static string XdgHome(string variable, string home, params string[] fallback)
     {
-        string? configured = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? configured = Environment.GetEnvironmentVariable(variable);
         return configured is not null && Path.IsPathFullyQualified(configured)
             ? configured
-            : Path.Combine(home, ".local", "share");
+            : Path.Combine([home, .. fallback]);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -21,6 +22,13 @@ internal static class PreferenceFileFormat
     private const string NaNName = "NaN";
     private const string InfinityName = "Infinity";
     private const string NegativeInfinityName = "-Infinity";
+
+    // An entry holds one small value: anything longer is no entry the game wrote.
+    private const int MaxEntryBytes = 64 * 1024;
+
+    // The reader keeps its place in a list, not on the call stack, so a file nested absurdly deep
+    // is read through and only the entry that holds the nesting is skipped.
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = int.MaxValue };
 
     // Relaxed escaping keeps accented letters and non-Latin scripts readable in the file;
     // quotes, backslashes and control characters are still escaped.
@@ -66,7 +74,7 @@ internal static class PreferenceFileFormat
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(bytes, ParseOptions);
         }
         catch (JsonException failure)
         {
@@ -120,7 +128,7 @@ internal static class PreferenceFileFormat
 
         if (!version.TryGetInt32(out int number) || number != CurrentVersion)
         {
-            throw new InvalidDataException($"its version {version.GetRawText()} is not supported");
+            throw new InvalidDataException($"its version {Shown(version)} is not supported");
         }
 
         if (!root.TryGetProperty(ValuesName, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
@@ -175,6 +183,11 @@ internal static class PreferenceFileFormat
 
     private static PreferenceValue ReadValue(JsonElement entry)
     {
+        if (JsonMarshal.GetRawUtf8Value(entry).Length > MaxEntryBytes)
+        {
+            throw new InvalidDataException($"it is longer than {MaxEntryBytes / 1024} KB");
+        }
+
         if (entry.ValueKind != JsonValueKind.Object || entry.GetPropertyCount() != 1)
         {
             throw new InvalidDataException("it is not an object holding exactly one typed value");
@@ -202,7 +215,7 @@ internal static class PreferenceFileFormat
     private static int ReadInt(JsonElement element) =>
         element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int value)
             ? value
-            : throw new InvalidDataException($"{element.GetRawText()} is not a 32-bit integer");
+            : throw new InvalidDataException($"{Shown(element)} is not a 32-bit integer");
 
     private static float ReadFloat(JsonElement element)
     {
@@ -230,14 +243,14 @@ internal static class PreferenceFileFormat
             }
         }
 
-        throw new InvalidDataException($"{element.GetRawText()} is not a single-precision number");
+        throw new InvalidDataException($"{Shown(element)} is not a single-precision number");
     }
 
     private static string ReadText(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.String)
         {
-            throw new InvalidDataException($"{element.GetRawText()} is not a text");
+            throw new InvalidDataException($"{Shown(element)} is not a text");
         }
 
         try
@@ -248,5 +261,12 @@ internal static class PreferenceFileFormat
         {
             throw new InvalidDataException("its text is not valid Unicode");
         }
+    }
+
+    // A value named in a message is cut short: a spoilt file can hold a very long one.
+    private static string Shown(JsonElement element)
+    {
+        string text = element.GetRawText();
+        return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");
     }
 }

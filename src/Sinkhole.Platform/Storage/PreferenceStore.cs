@@ -27,8 +27,13 @@ public sealed class PreferenceStore
 {
     private const string DamagedTimestampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
+    // A file with many unusable keys names this many of them and counts the rest.
+    private const int NamedSkippedKeys = 10;
+
+    // As many as the system itself follows before it calls a chain of links a loop.
+    private const int MaxLinkHops = 40;
+
     private readonly Log _log;
-    private readonly string _temporaryPath;
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly HashSet<string> _mistyped = new(StringComparer.Ordinal);
     private bool _dirty;
@@ -40,22 +45,26 @@ public sealed class PreferenceStore
     public PreferenceStore(string filePath, Log log)
     {
         FilePath = Path.GetFullPath(filePath);
-        _temporaryPath = FilePath + ".tmp";
         _log = log;
-        DeleteTemporaryFile();
+        DeleteTemporaryFile(Target());
         _values = Load();
     }
 
     private PreferenceStore(Log log)
     {
         FilePath = string.Empty;
-        _temporaryPath = string.Empty;
         _log = log;
         _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
 
     /// <summary>The absolute path of the preferences file; empty for a store made by <see cref="InMemory"/>.</summary>
     public string FilePath { get; }
+
+    /// <summary>
+    /// Raised when a commit fails after the last one succeeded, with what went wrong, and with null
+    /// when a commit succeeds again after failing.
+    /// </summary>
+    public event Action<string?>? SavingChanged;
 
     private bool IsInMemory => FilePath.Length == 0;
 
@@ -121,24 +130,26 @@ public sealed class PreferenceStore
             return false;
         }
 
+        string target = Target();
         try
         {
-            WriteAtomically();
+            WriteAtomically(target);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            DeleteTemporaryFile();
+            DeleteTemporaryFile(target);
             ReportCommitFailure(failure);
             return false;
         }
 
+        _dirty = false;
         if (_lastCommitFailed)
         {
+            _lastCommitFailed = false;
             _log.Info($"Saved preferences to '{FilePath}' again.");
+            SavingChanged?.Invoke(null);
         }
 
-        _dirty = false;
-        _lastCommitFailed = false;
         return true;
     }
 
@@ -167,31 +178,56 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    private void WriteAtomically()
+    // Links are followed to the file they end at (made if missing), which the new file replaces:
+    // a profile kept elsewhere through a link stays linked.
+    private string Target()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        string path = FilePath;
+        try
+        {
+            for (int hop = 0; hop < MaxLinkHops && new FileInfo(path).LinkTarget is { } next; hop++)
+            {
+                path = Path.GetFullPath(next, Path.GetDirectoryName(path)!);
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // The link cannot be read: the write then fails, or replaces it, as it would without one.
+        }
+
+        return path;
+    }
+
+    private void WriteAtomically(string target)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        using (var stream = new FileStream(TemporaryPath(target), FileMode.Create, FileAccess.Write, FileShare.None))
         {
             PreferenceFileFormat.Write(stream, _values);
             stream.Flush(flushToDisk: true);
         }
 
-        File.Move(_temporaryPath, FilePath, overwrite: true);
+        File.Move(TemporaryPath(target), target, overwrite: true);
     }
+
+    private static string TemporaryPath(string target) => target + ".tmp";
 
     private void ReportCommitFailure(Exception failure)
     {
-        if (!_lastCommitFailed)
+        if (_lastCommitFailed)
         {
-            _log.Error($"Could not save preferences to '{FilePath}' ({failure.Message}); will keep trying.");
+            return;
         }
 
         _lastCommitFailed = true;
+        _log.Error($"Could not save preferences to '{FilePath}' ({failure.Message}); will keep trying.");
+        SavingChanged?.Invoke(failure.Message);
     }
 
     private Dictionary<string, PreferenceValue> Load()
     {
-        if (!File.Exists(FilePath))
+        // A link to a file not made yet is a profile not saved yet.
+        if (!File.Exists(Target()))
         {
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
@@ -248,9 +284,15 @@ public sealed class PreferenceStore
             _log.Error($"Preferences file '{FilePath}' ends early; kept the {contents.Values.Count} keys written whole before the cut; {copy}.");
         }
 
-        foreach (var (key, problem) in contents.SkippedEntries)
+        foreach (var (key, problem) in contents.SkippedEntries.Take(NamedSkippedKeys))
         {
             _log.Error($"Preferences file '{FilePath}': skipped key '{key}' because {problem}; {copy}.");
+        }
+
+        int unnamed = contents.SkippedEntries.Count - NamedSkippedKeys;
+        if (unnamed > 0)
+        {
+            _log.Error($"Preferences file '{FilePath}': skipped {unnamed.ToString(CultureInfo.InvariantCulture)} more unusable keys.");
         }
 
         _dirty = true;
@@ -283,11 +325,11 @@ public sealed class PreferenceStore
     }
 
     // A temporary file left by a write that was cut short is incomplete; the real file is still intact.
-    private void DeleteTemporaryFile()
+    private static void DeleteTemporaryFile(string target)
     {
         try
         {
-            File.Delete(_temporaryPath);
+            File.Delete(TemporaryPath(target));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

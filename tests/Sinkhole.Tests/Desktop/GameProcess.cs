@@ -8,15 +8,39 @@ internal static class GameProcess
     /// <summary>The running game; its output is read away so that it never waits on a full pipe.</summary>
     internal static Process Start(string dataDirectory, params string[] options)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { GameAssembly(), "--headless", "--offline", "--data-dir", dataDirectory }.Concat(options))
-            start.ArgumentList.Add(argument);
-        var game = Process.Start(start)!;
+        var game = Process.Start(StartInfo(dataDirectory, options))!;
         game.OutputDataReceived += static (_, _) => { };
         game.ErrorDataReceived += static (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         return game;
+    }
+
+    /// <summary>Runs the game to its end, at most a minute; returns its exit code and everything it printed.</summary>
+    internal static (int ExitCode, string Output) Run(string dataDirectory, params string[] options)
+    {
+        var start = StartInfo(dataDirectory, options);
+        using var game = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        game.OutputDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
+        game.ErrorDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (!game.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            game.Kill();
+            throw new TimeoutException($"the game did not end within a minute: {output}");
+        }
+        game.WaitForExit();
+        lock (output) return (game.ExitCode, output.ToString());
+    }
+
+    private static ProcessStartInfo StartInfo(string dataDirectory, string[] options)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { GameAssembly(), "--headless", "--offline", "--data-dir", dataDirectory }.Concat(options))
+            start.ArgumentList.Add(argument);
+        return start;
     }
 
     /// <summary>The game beside this test assembly's configuration.</summary>

@@ -30,22 +30,95 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void A_new_log_appends_to_the_existing_file()
+    public void Each_log_starts_a_new_file_and_the_last_five_are_kept()
     {
-        using (var first = new Log(console: null, LogPath))
+        for (var run = 1; run <= 7; run++)
         {
-            first.Info("first run");
+            using var log = new Log(console: null, LogPath);
+            log.Info($"run {run}");
         }
 
-        using (var second = new Log(console: null, LogPath))
+        var directory = Path.GetDirectoryName(LogPath)!;
+        Assert.Equal(["sinkhole.1.log", "sinkhole.2.log", "sinkhole.3.log", "sinkhole.4.log", "sinkhole.log"],
+            Directory.GetFiles(directory).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        for (var age = 0; age < Log.KeptFiles; age++)
+            Assert.EndsWith($"INFO run {7 - age}", Assert.Single(ReadLines(NumberedFiles.Generation(LogPath, age))));
+    }
+
+    [Fact]
+    public void Texts_repeated_within_the_window_are_written_once_and_counted_at_its_end_however_they_interleave()
+    {
+        var clock = new ManualClock();
+        var console = new StringWriter();
+        using (var log = new Log(console, LogPath, time: clock))
         {
-            second.Info("second run");
+            for (var frame = 0; frame < 600; frame++)
+            {
+                log.Info("MAxSizeAchieved");
+                log.Info("CheckingBro");
+                if (frame == 300) log.Error("once");
+                clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            }
+
+            // The counts come out within a second of the window's end.
+            clock.Advance(TimeSpan.FromSeconds(1));
+            log.Info("after the window");
         }
 
-        Assert.Collection(
-            ReadLines(LogPath),
-            line => Assert.EndsWith("INFO first run", line),
-            line => Assert.EndsWith("INFO second run", line));
+        Assert.Equal(
+        [
+            "INFO MAxSizeAchieved", "INFO CheckingBro", "ERROR once",
+            "INFO MAxSizeAchieved (repeated 599 times)", "INFO CheckingBro (repeated 599 times)", "INFO after the window",
+        ], ReadLines(LogPath).Select(WithoutTimestamp));
+        Assert.Equal(ReadLines(LogPath), ReadLines(console));
+    }
+
+    [Fact]
+    public void A_file_stops_at_its_cap_with_one_line_that_says_the_rest_is_dropped_while_the_console_gets_everything()
+    {
+        const long cap = 64 * 1024;
+        var console = new StringWriter();
+        using (var log = new Log(console, LogPath, maxFileBytes: cap))
+        {
+            for (var line = 0; line < 5_000; line++) log.Info($"distinct line {line}");
+        }
+
+        var lines = ReadLines(LogPath);
+        Assert.InRange(new FileInfo(LogPath).Length, cap - 1024, cap);
+        Assert.Contains("the rest of this run's lines are dropped", lines[^1]);
+        Assert.Single(lines, line => line.Contains("dropped"));
+        Assert.EndsWith("distinct line 4999", ReadLines(console)[^1]);
+    }
+
+    [Fact]
+    public void Three_hours_of_the_per_frame_lines_leave_the_file_within_the_cap()
+    {
+        var clock = new ManualClock();
+        using (var log = new Log(console: null, LogPath, time: clock))
+        {
+            for (var frame = 0; frame < 3 * 60 * 60 * 60; frame++)
+            {
+                log.Info("MAxSizeAchieved");
+                log.Info("CheckingBro");
+                clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            }
+        }
+
+        Assert.InRange(new FileInfo(LogPath).Length, 1, Log.DefaultMaxFileBytes);
+    }
+
+    [Fact]
+    public void Errors_go_to_the_error_console_and_info_lines_to_the_console()
+    {
+        var console = new StringWriter();
+        var errors = new StringWriter();
+        using var log = new Log(console, LogPath, errors);
+
+        log.Info("loaded");
+        log.Error("missing");
+
+        Assert.Equal(["INFO loaded"], ReadLines(console).Select(WithoutTimestamp));
+        Assert.Equal(["ERROR missing"], ReadLines(errors).Select(WithoutTimestamp));
     }
 
     [Fact]
@@ -99,6 +172,8 @@ public sealed class LogTests : IDisposable
             line => Assert.Matches(TimestampThen("ERROR and here"), line));
         Assert.Equal(2, seen.Count);
     }
+
+    private static string WithoutTimestamp(string line) => line[(line.IndexOf(' ') + 1)..];
 
     private static string TimestampThen(string rest) => $@"^\d{{4}}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{{3}}Z {rest}$";
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Services;
 
 namespace Sinkhole.Tests.Services;
@@ -46,5 +47,47 @@ public sealed class EventLogTests : IDisposable
 
         Assert.Equal("app_opened", Assert.Single(log.Events).Name);
         Assert.False(File.Exists(_path));
+    }
+
+    [Fact]
+    public void A_full_file_moves_back_a_generation_and_the_last_five_are_kept()
+    {
+        var directory = Directory.CreateTempSubdirectory("sinkhole-events-").FullName;
+        var path = Path.Combine(directory, "events.jsonl");
+        try
+        {
+            var log = new EventLog(path, maxFileBytes: 4096);
+            for (var i = 0; i < 1_000; i++) log.Write(new ReportedEvent("analytics", $"event {i}", new Dictionary<string, object>()));
+
+            var files = Directory.GetFiles(directory).Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal).ToArray();
+            Assert.Equal(["events.1.jsonl", "events.2.jsonl", "events.3.jsonl", "events.4.jsonl", "events.jsonl"], files);
+            Assert.All(files, file => Assert.InRange(new FileInfo(Path.Combine(directory, file)).Length, 1, 4096));
+            Assert.Contains("event 999", File.ReadAllLines(path)[^1]);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_said_once_and_the_events_are_still_kept()
+    {
+        Directory.CreateDirectory(_path);
+        var errors = new List<string>();
+        using var text = new Log();
+        text.Written += entry => errors.Add(entry.Message);
+        var log = new EventLog(_path, text);
+        try
+        {
+            for (var i = 0; i < 3; i++) log.Write(new ReportedEvent("social", "app_opened", new Dictionary<string, object>()));
+
+            Assert.Equal(3, log.Events.Count);
+            Assert.Contains("Could not write the event log", Assert.Single(errors));
+        }
+        finally
+        {
+            Directory.Delete(_path);
+        }
     }
 }

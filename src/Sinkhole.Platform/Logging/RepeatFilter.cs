@@ -1,0 +1,58 @@
+namespace Sinkhole.Platform.Logging;
+
+/// <summary>
+/// Lets a text through once per window of time and counts the repeats it holds back, so that a
+/// line written every frame costs two lines a window however it interleaves with others.
+/// </summary>
+internal sealed class RepeatFilter(TimeSpan window)
+{
+    // Bounds the memory of a flood of distinct texts: past it, the oldest windows close early.
+    private const int MaxOpenWindows = 256;
+
+    private readonly Dictionary<(LogLevel, string), Window> _open = [];
+
+    /// <summary>True when <paramref name="entry"/> is to be written; false when it repeats a text written within the window.</summary>
+    internal bool Admits(LogEntry entry, DateTimeOffset now)
+    {
+        var key = (entry.Level, entry.Message);
+        if (_open.TryGetValue(key, out var open) && now - open.Opened < window)
+        {
+            open.Repeats++;
+            return false;
+        }
+        _open[key] = new Window(now);
+        return true;
+    }
+
+    /// <summary>
+    /// Closes the windows that have run out by <paramref name="now"/>, and the oldest when too many
+    /// are open, returning a summary line for each that held repeats back.
+    /// </summary>
+    internal List<LogEntry> Close(DateTimeOffset now)
+    {
+        var byAge = _open.OrderBy(pair => pair.Value.Opened).ToList();
+        var excess = byAge.Count - MaxOpenWindows;
+        return Close(byAge.Where((pair, index) => index < excess || now - pair.Value.Opened >= window));
+    }
+
+    /// <summary>Closes every window, returning a summary line for each that held repeats back.</summary>
+    internal List<LogEntry> CloseAll() => Close(_open.OrderBy(pair => pair.Value.Opened).ToList());
+
+    private List<LogEntry> Close(IEnumerable<KeyValuePair<(LogLevel Level, string Message), Window>> closing)
+    {
+        var summaries = new List<LogEntry>();
+        foreach (var (key, open) in closing.ToList())
+        {
+            _open.Remove(key);
+            if (open.Repeats > 0) summaries.Add(new LogEntry(key.Level, $"{key.Message} (repeated {open.Repeats} times)"));
+        }
+        return summaries;
+    }
+
+    private sealed class Window(DateTimeOffset opened)
+    {
+        internal DateTimeOffset Opened { get; } = opened;
+
+        internal int Repeats { get; set; }
+    }
+}
