@@ -105,7 +105,7 @@ public sealed class ContentLoader
         {
             json = File.ReadAllText(FullPath(relativePath));
         }
-        catch (IOException missing)
+        catch (Exception missing) when (missing is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(relativePath, null, null, $"cannot be read: {missing.Message}", missing);
         }

@@ -44,7 +44,7 @@ internal sealed class RepeatFilter(TimeSpan window)
         foreach (var (key, open) in closing.ToList())
         {
             _open.Remove(key);
-            if (open.Repeats > 0) summaries.Add(new LogEntry(key.Level, $"{key.Message} (repeated {open.Repeats} times)"));
+            if (open.Repeats > 0) summaries.Add(new LogEntry(key.Level, $"{key.Message} (repeated {open.Repeats} {(open.Repeats == 1 ? "time" : "times")})"));
         }
         return summaries;
     }

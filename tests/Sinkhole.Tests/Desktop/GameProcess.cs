@@ -17,9 +17,20 @@ internal static class GameProcess
     }
 
     /// <summary>Runs the game to its end, at most a minute; returns its exit code and everything it printed.</summary>
-    internal static (int ExitCode, string Output) Run(string dataDirectory, params string[] options)
+    internal static (int ExitCode, string Output) Run(string dataDirectory, params string[] options) =>
+        Run(StartInfo(dataDirectory, options));
+
+    /// <summary>Runs the game with exactly these arguments (no window option, no data directory added), to its end.</summary>
+    internal static (int ExitCode, string Output) RunAsGiven(IReadOnlyList<string> arguments, params string[] unsetVariables)
     {
-        var start = StartInfo(dataDirectory, options);
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { GameAssembly() }.Concat(arguments)) start.ArgumentList.Add(argument);
+        foreach (var variable in unsetVariables) start.Environment.Remove(variable);
+        return Run(start);
+    }
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    {
         using var game = Process.Start(start)!;
         var output = new System.Text.StringBuilder();
         game.OutputDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };

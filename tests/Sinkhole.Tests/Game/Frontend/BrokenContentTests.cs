@@ -1,6 +1,7 @@
 using Sinkhole.Game;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.UI;
+using Sinkhole.Tests.Hosting;
 
 namespace Sinkhole.Tests.Game.Frontend;
 
@@ -38,6 +39,24 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains("timeAloted", error);
         Assert.True(host.Click("OK"));
         Assert.False(host.IsShown("Refused"));
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("cut short")]
+    [InlineData("a folder")]
+    public void A_menu_that_cannot_be_read_shows_an_error_screen_naming_the_file_whose_quit_ends_the_game_with_1(string what)
+    {
+        var menu = Path.Combine(_content, "scenes", "mainmenu.json");
+        File.Delete(menu);
+        if (what == "a folder") Directory.CreateDirectory(menu);
+        else File.WriteAllText(menu, what == "empty" ? "" : """{ "objects": [ { "name": """);
+        using var host = new GameHost(new HostOptions { Window = new FakeWindow(), Scenes = runtime => GameContent.RegisterScenes(runtime, GameContent.CreateLoader(_content)) });
+        host.Frames(2);
+
+        Assert.Contains("scenes/mainmenu.json", host.TextOf("Error Text"));
+        Assert.True(host.Click("Quit"));
+        Assert.Equal(GameHost.StartFailedExitCode, host.Run());
     }
 
     private static void CopyDirectory(string from, string to)
