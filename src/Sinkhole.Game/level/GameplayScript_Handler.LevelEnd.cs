@@ -92,9 +92,9 @@ public sealed partial class GameplayScript_Handler
             tempComplete = 25 - 5 * positionGet;
             tempStarsComplete = StarsForPlacing[positionGet - 1];
         }
-        profile.setTotalEarnedCoins(profile.getTotalEarnedCoins() + tempComplete);
+        profile.setTotalEarnedCoins(Totals.Plus(profile.getTotalEarnedCoins(), tempComplete));
         delayedTotalCoinAdder();
-        profile.setTotalEarnedStars(profile.getTotalEarnedStars() + tempStarsComplete);
+        profile.setTotalEarnedStars(Totals.Plus(profile.getTotalEarnedStars(), tempStarsComplete));
         delayedTotalStarAdder();
     }
 

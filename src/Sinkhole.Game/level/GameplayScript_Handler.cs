@@ -131,7 +131,7 @@ public sealed partial class GameplayScript_Handler : Component
     protected override void OnStart()
     {
         var preferences = Runtime.Preferences;
-        selectedLevel = preferences.GetInt(PreferenceKeys.SelectedLevel, 0);
+        selectedLevel = PlayableLevel(preferences.GetInt(PreferenceKeys.SelectedLevel, 0));
         if (SoundManager._SoundManager.Exists()) SoundManager._SoundManager.playGameplaySounds(GameplayMusicVolume);
         if (preferences.GetInt(PreferenceKeys.ComingFromGP, 0) == 0) preferences.SetInt(PreferenceKeys.ComingFromGP, 1);
         spawnLevel(selectedLevel);
@@ -139,6 +139,16 @@ public sealed partial class GameplayScript_Handler : Component
         Playercounter = 0;
         Points.Text = "0";
         PlayerName = preferences.GetText(PreferenceKeys.PlayerName, "");
+    }
+
+    // A profile edited by hand, or kept from a game with more levels, can name one this content lacks.
+    private int PlayableLevel(int stored)
+    {
+        var playable = Math.Clamp(stored, 0, Levels.Length - 1);
+        if (playable == stored) return stored;
+        Runtime.Log.Error($"The stored level index {Decimal(stored)} is not one of the {Decimal(Levels.Length)} levels; playing level {Decimal(playable + 1)}.");
+        Runtime.Preferences.SetInt(PreferenceKeys.SelectedLevel, playable);
+        return playable;
     }
 
     /// <summary>Places a copy of level <paramref name="temp"/> where the controller stands.</summary>

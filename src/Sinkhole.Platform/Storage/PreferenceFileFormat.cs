@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -22,13 +21,6 @@ internal static class PreferenceFileFormat
     private const string NaNName = "NaN";
     private const string InfinityName = "Infinity";
     private const string NegativeInfinityName = "-Infinity";
-
-    // An entry holds one small value: anything longer is no entry the game wrote.
-    private const int MaxEntryBytes = 64 * 1024;
-
-    // The reader keeps its place in a list, not on the call stack, so a file nested absurdly deep
-    // is read through and only the entry that holds the nesting is skipped.
-    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = int.MaxValue };
 
     // Relaxed escaping keeps accented letters and non-Latin scripts readable in the file;
     // quotes, backslashes and control characters are still escaped.
@@ -71,20 +63,23 @@ internal static class PreferenceFileFormat
             throw new InvalidDataException("it is not UTF-8 text");
         }
 
+        var (usable, cut) = OversizedEntries.Strip(bytes);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, ParseOptions);
+            document = JsonDocument.Parse(usable);
         }
         catch (JsonException failure)
         {
-            return CutShortPreferenceFile.Salvage(bytes.Span)
+            var salvaged = CutShortPreferenceFile.Salvage(usable.Span)
                 ?? throw new InvalidDataException($"it is not valid JSON ({failure.Message})");
+            return salvaged with { SkippedEntries = [.. cut, .. salvaged.SkippedEntries] };
         }
 
         using (document)
         {
-            return ReadValues(ValuesObject(document.RootElement));
+            var contents = ReadValues(ValuesObject(document.RootElement));
+            return cut.Count == 0 ? contents : contents with { SkippedEntries = [.. cut, .. contents.SkippedEntries] };
         }
     }
 
@@ -183,11 +178,6 @@ internal static class PreferenceFileFormat
 
     private static PreferenceValue ReadValue(JsonElement entry)
     {
-        if (JsonMarshal.GetRawUtf8Value(entry).Length > MaxEntryBytes)
-        {
-            throw new InvalidDataException($"it is longer than {MaxEntryBytes / 1024} KB");
-        }
-
         if (entry.ValueKind != JsonValueKind.Object || entry.GetPropertyCount() != 1)
         {
             throw new InvalidDataException("it is not an object holding exactly one typed value");

@@ -47,6 +47,14 @@ public sealed class PreferenceStoreTests : IDisposable
         "<script>alert('x')</script> &amp; \"quoted\" \\ {\"text\": 1} ]]> ${x}",
     };
 
+    public static TheoryData<string> HugeEntries => new()
+    {
+        // Nested far deeper than a JSON reader goes by default, as arrays and as objects.
+        $$"""{ "int": {{new string('[', 100_000)}}{{new string(']', 100_000)}} }""",
+        string.Concat(Enumerable.Repeat("""{ "a": """, 100_000)) + "1" + new string('}', 100_000),
+        $$"""{ "text": "{{new string('x', 100_000)}}" }""",
+    };
+
     public static TheoryData<float> Floats => new()
     {
         0.1f, 1f / 3f, -0f, float.Epsilon, float.MaxValue, float.MinValue, float.NaN, float.PositiveInfinity, float.NegativeInfinity,
@@ -281,6 +289,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("""{ "int": 1, "text": "one" }""")]
     [InlineData("""{ }""")]
     [InlineData("42")]
+    [MemberData(nameof(HugeEntries))]
     public void A_bad_entry_is_skipped_with_one_error_and_the_other_keys_are_kept(string badEntry)
     {
         byte[] original = Encoding.UTF8.GetBytes(
@@ -302,6 +311,24 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(120, reopened.GetInt("coins", 0));
         Assert.False(reopened.HasKey("bad"));
         Assert.Single(_errors);
+    }
+
+    [Fact]
+    public void A_million_unusable_keys_are_counted_in_a_few_lines_and_the_good_ones_kept()
+    {
+        var file = new StringBuilder("""{ "version": 1, "values": { "coins": { "int": 300 }""");
+        for (int key = 0; key < 1_000_000; key++)
+        {
+            file.Append(", \"junk").Append(key).Append("\": 1");
+        }
+
+        WriteFile(Encoding.UTF8.GetBytes(file.Append(" } }").ToString()));
+
+        var store = new PreferenceStore(FilePath, _log);
+
+        Assert.Equal(300, store.GetInt("coins", 0));
+        Assert.InRange(_errors.Count, 1, 11);
+        Assert.Contains("999990 more unusable keys", _errors[^1]);
     }
 
     [Fact]

@@ -141,6 +141,20 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void Totals_near_the_largest_number_stop_there_instead_of_turning_negative()
+    {
+        using var rig = new GameplayRig().Playing();
+        rig.Runtime.Preferences.SetInt("TotalCoinsEarned", 2_147_483_640);
+        rig.Runtime.Preferences.SetInt("TotalStarsEarned", int.MaxValue);
+        PlaceThePlayer(1);
+
+        EndByTime(rig);
+        rig.RunFor(ResultDelay + 0.5f);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), Totals(rig.Runtime));
+    }
+
+    [Fact]
     public void A_round_ends_whole_when_neither_the_profile_nor_the_event_log_can_be_written()
     {
         var dataDirectory = Directory.CreateTempSubdirectory("sinkhole-test-").FullName;

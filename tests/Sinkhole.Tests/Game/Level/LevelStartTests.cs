@@ -7,6 +7,22 @@ namespace Sinkhole.Tests.Game.Level;
 [Collection(GameStatics.Name)]
 public sealed class LevelStartTests
 {
+    [Theory]
+    [InlineData(99, 4)]
+    [InlineData(5, 4)]
+    [InlineData(-3, 0)]
+    public void A_stored_level_the_content_lacks_plays_the_nearest_level_with_one_log_line(int stored, int played)
+    {
+        using var rig = new GameplayRig(level: stored);
+        rig.FinishLoading();
+
+        Assert.Equal(played, GameplayRig.Controller.selectedLevel);
+        Assert.Equal($"Level{played}", GameplayRig.Model.Owner.Name);
+        Assert.Equal(played, rig.Runtime.Preferences.GetInt("SelectedLevel", 0));
+        Assert.Contains($"stored level index {stored}", Assert.Single(rig.Host.Errors).Message);
+        Assert.False(rig.Host.IsShown("Loading"));
+    }
+
     [Fact]
     public void A_level_starts_with_its_template_the_chosen_character_and_the_loading_screen_then_the_objective()
     {
