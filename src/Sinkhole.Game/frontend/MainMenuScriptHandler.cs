@@ -14,73 +14,92 @@ namespace Sinkhole.Game.Frontend;
 public sealed class MainMenuScriptHandler : Component
 {
     /// <summary>The loading screen: up while the menu starts and while a level loads.</summary>
+    [Required]
     public SceneObject loadingImage = null!;
 
     /// <summary>Seconds the start-up loading screen stays.</summary>
     public float loadingDelayTime;
 
     /// <summary>The main panel with the play, store and settings buttons.</summary>
+    [Required]
     public SceneObject mainMenu = null!;
 
     /// <summary>The settings dialog with the music and sound switches.</summary>
+    [Required]
     public SceneObject settingsDialoug = null!;
 
     /// <summary>The sound switch's button; its sprite shows the switch.</summary>
+    [Required]
     public Image soundButton = null!;
 
     /// <summary>The music switch's button; its sprite shows the switch.</summary>
+    [Required]
     public Image musicB = null!;
 
     /// <summary>The switch sprite for on.</summary>
+    [Required]
     public Sprite soundOn = null!;
 
     /// <summary>The switch sprite for off.</summary>
+    [Required]
     public Sprite SoundOff = null!;
 
     /// <summary>True while the sound switch is off.</summary>
     private bool soundState = true;
 
     /// <summary>The level selection panel.</summary>
+    [Required]
     public SceneObject levelSelection = null!;
     private bool inLevelSelection;
 
     /// <summary>Parent of the level tiles, in level order; each tile's first child is its lock.</summary>
+    [Required]
     public SceneObject levelsParent = null!;
 
     private SceneObject[] Levels = [];
 
     /// <summary>The character selection panel.</summary>
+    [Required]
     public SceneObject selectionScene = null!;
     private bool inSelectionScene;
 
     /// <summary>The menu canvas, switched between overlay and camera modes.</summary>
+    [Required]
     public Canvas MMCanvas = null!;
 
     /// <summary>True while the music switch is off.</summary>
     private bool musicState;
 
     /// <summary>The name dialog.</summary>
+    [Required]
     public SceneObject Name = null!;
 
     /// <summary>The name dialog's OK button; its parent holds the "InputField".</summary>
+    [Required]
     public Button NameDialogueOkBtn = null!;
 
     /// <summary>The coin total of the main panel.</summary>
+    [Required]
     public Label MMScene = null!;
 
     /// <summary>The star total of the main panel.</summary>
+    [Required]
     public Label MMSceneStars = null!;
 
     /// <summary>The coin total of the level selection panel.</summary>
+    [Required]
     public Label LS_Scene = null!;
 
     /// <summary>The coin total of the character selection panel.</summary>
+    [Required]
     public Label SScene = null!;
 
     /// <summary>The star total of the level selection panel.</summary>
+    [Required]
     public Label LS_SceneStars = null!;
 
     /// <summary>The star total of the character selection panel.</summary>
+    [Required]
     public Label SSceneStars = null!;
 
     /// <summary>The live main menu.</summary>

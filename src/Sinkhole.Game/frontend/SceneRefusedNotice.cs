@@ -10,9 +10,11 @@ namespace Sinkhole.Game.Frontend;
 public sealed class SceneRefusedNotice : Component
 {
     /// <summary>The notice shown.</summary>
+    [Required]
     public SceneObject notice = null!;
 
     /// <summary>Its text.</summary>
+    [Required]
     public Label message = null!;
 
     /// <summary>What the load would have replaced, taken down with the refusal.</summary>

@@ -17,21 +17,27 @@ public sealed class SelectionStoreHandler : Component
     public int currentSelected;
 
     /// <summary>The select button, shown for a character owned.</summary>
+    [Required]
     public SceneObject selectPlayer = null!;
 
     /// <summary>The buy button, shown for a character not yet owned.</summary>
+    [Required]
     public SceneObject buyPlayer = null!;
 
     /// <summary>The price tag, shown with the buy button.</summary>
+    [Required]
     public SceneObject costOfPlayer = null!;
 
     /// <summary>The notice that the coins do not cover the price.</summary>
+    [Required]
     public SceneObject notEnoughCoins = null!;
 
     /// <summary>The price tag's text.</summary>
+    [Required]
     public Label costOfPlayerText = null!;
 
     /// <summary>The name dialog.</summary>
+    [Required]
     public SceneObject Name = null!;
 
     /// <summary>The coin total of the last buy.</summary>

@@ -11,21 +11,27 @@ namespace Sinkhole.Game.Frontend;
 public sealed class SoundManager : Component
 {
     /// <summary>The menu music.</summary>
+    [Required]
     public AudioClip mainMenuSound = null!;
 
     /// <summary>The music of a level.</summary>
+    [Required]
     public AudioClip gamePlaySound = null!;
 
     /// <summary>The click of a button.</summary>
+    [Required]
     public AudioClip buttonClick = null!;
 
     /// <summary>The jingle of a lost level.</summary>
+    [Required]
     public AudioClip levelFailed = null!;
 
     /// <summary>The jingle of a won level.</summary>
+    [Required]
     public AudioClip levelComplete = null!;
 
     /// <summary>Plays the music, looping; the music switch mutes it.</summary>
+    [Required]
     public AudioSource musicSource = null!;
 
     /// <summary>Plays the click.</summary>

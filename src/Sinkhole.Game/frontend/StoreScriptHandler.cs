@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Content;
 
 namespace Sinkhole.Game.Frontend;
 
@@ -36,6 +37,16 @@ public sealed class StoreScriptHandler : Component
         }
         storeScript = this;
         Owner.KeepAcrossSceneLoads();
+    }
+
+    /// <summary>Prices and rewards are whole numbers of coins, none negative, and every character of the store has a price.</summary>
+    protected override void CheckContent(ContentCheck check)
+    {
+        check.Require(costOfProduct.All(price => price >= 0), nameof(costOfProduct), "a price cannot be negative");
+        check.Require(rewardPerLevels.All(reward => reward >= 0), nameof(rewardPerLevels), "a reward cannot be negative");
+        if (check.Find<SelectionStoreHandler>() is { } store)
+            check.Require(costOfProduct.Length == store.objectSelected.Length, nameof(costOfProduct),
+                $"{Decimal(costOfProduct.Length)} prices for the store's {Decimal(store.objectSelected.Length)} characters");
     }
 
     /// <summary>On the first run only, sets both totals to <paramref name="temp"/>.</summary>

@@ -63,6 +63,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     public static BasicEnemyAI_Handler? bAI;
 
     /// <summary>The name shown over the rival.</summary>
+    [Required]
     public NameLabel AiName = null!;
 
     /// <summary>The latest object swallowed by the rival tagged "Enemy1".</summary>

@@ -25,6 +25,7 @@ public sealed class CollisionFunctionality : Component
     private const float ZoomThresholdStep = 0.4f;
 
     /// <summary>Carries every swallowed object.</summary>
+    [Required]
     public SceneObject parentSet = null!;
 
     /// <summary>Growth request, taken up by the next physics step.</summary>
@@ -37,6 +38,7 @@ public sealed class CollisionFunctionality : Component
     public Vector3 MaxPossibleSize;
 
     /// <summary>The growth gauge.</summary>
+    [Required]
     public Image Size = null!;
 
     /// <summary>The player's score in this level; it decides what is edible.</summary>
@@ -49,15 +51,18 @@ public sealed class CollisionFunctionality : Component
     public string PlayerName = "";
 
     /// <summary>The name shown over the hole.</summary>
+    [Required]
     public NameLabel nameShow = null!;
 
     /// <summary>The source for one-shot sounds: the level controller's.</summary>
     public AudioSource Sounds = null!;
 
     /// <summary>The sound of a growth step.</summary>
+    [Required]
     public AudioClip levelUp = null!;
 
     /// <summary>The sound of a swallow.</summary>
+    [Required]
     public AudioClip Consume = null!;
 
     /// <summary>Takes the running level's place, starts from the controller's points and name, and puts the player on the board.</summary>

@@ -36,6 +36,7 @@ public sealed class CubeController : Component
     public bool ismove;
 
     /// <summary>The direction arrow shown with the hole.</summary>
+    [Required]
     public SceneObject Arrow = null!;
 
     /// <summary>The movement of the running level's hole.</summary>

@@ -7,6 +7,7 @@ namespace Sinkhole.Game.Hole;
 public sealed class FindingPlayer : Component
 {
     /// <summary>The rival this zone serves.</summary>
+    [Required]
     public BasicEnemyAI_Handler enemyPlayer = null!;
 
     /// <summary>A player or chased body entering the zone becomes the rival's next point to head for.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Level;
@@ -25,6 +26,7 @@ public sealed partial class GameplayScript_Handler
     public Image[] Ranks = [];
 
     /// <summary>Shows the player's badge on the result screen.</summary>
+    [Required]
     public Image showRank = null!;
 
     /// <summary>The player's placing at level end; 0 until then.</summary>

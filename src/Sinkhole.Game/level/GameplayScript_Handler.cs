@@ -1,5 +1,6 @@
 using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Content;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.UI;
@@ -24,21 +25,26 @@ public sealed partial class GameplayScript_Handler : Component
     public SceneObject[] gpButtons = [];
 
     /// <summary>The loading screen, up while the level starts.</summary>
+    [Required]
     public SceneObject loadingScreen = null!;
 
     /// <summary>Seconds the loading screen stays up at start.</summary>
     public float loadingScreenDisplayTime;
 
     /// <summary>The objective dialog.</summary>
+    [Required]
     public SceneObject objDialoug = null!;
 
     /// <summary>The objective dialog's text.</summary>
+    [Required]
     public Label objText = null!;
 
     /// <summary>The button that skips the cut-scene.</summary>
+    [Required]
     public SceneObject skipCutScene = null!;
 
     /// <summary>The player's points text.</summary>
+    [Required]
     public Label Points = null!;
 
     /// <summary>The first rival's points text.</summary>
@@ -60,48 +66,63 @@ public sealed partial class GameplayScript_Handler : Component
     public int EnemeyCounter3;
 
     /// <summary>The source the holes play their one-shot sounds on.</summary>
+    [Required]
     public AudioSource Sounds = null!;
 
     /// <summary>The gameplay camera.</summary>
+    [Required]
     public Camera cam = null!;
 
     /// <summary>The first replacement template: one is copied where a hole is swallowed, by the hole and the swallowing rival.</summary>
+    [Required]
     public SceneObject Dead1 = null!;
 
     /// <summary>The second replacement template.</summary>
+    [Required]
     public SceneObject Dead2 = null!;
 
     /// <summary>The third replacement template.</summary>
+    [Required]
     public SceneObject Dead3 = null!;
 
     /// <summary>The fourth replacement template, only ever a swallowed player's.</summary>
+    [Required]
     public SceneObject Dead4 = null!;
 
     /// <summary>The fifth replacement template, only ever a swallowed player's.</summary>
+    [Required]
     public SceneObject Dead5 = null!;
 
     /// <summary>The clock text of the level's timer.</summary>
+    [Required]
     public Label timerText = null!;
 
     /// <summary>The revive offer.</summary>
+    [Required]
     public SceneObject rewardedAd = null!;
 
     /// <summary>The gauge of the revive offer's countdown.</summary>
+    [Required]
     public Image spinnerImage = null!;
 
     /// <summary>The pause screen.</summary>
+    [Required]
     public SceneObject pauseScreen = null!;
 
     /// <summary>The result screen of a lost level.</summary>
+    [Required]
     public SceneObject failedScreen = null!;
 
     /// <summary>The result screen of a won level.</summary>
+    [Required]
     public SceneObject completeScreen = null!;
 
     /// <summary>The coin text of the result screens, counted up to this level's coins.</summary>
+    [Required]
     public Label totalCoinsEarned = null!;
 
     /// <summary>The star text of the result screens, counted up to this level's stars.</summary>
+    [Required]
     public Label totalStarsEarned = null!;
 
     /// <summary>0-based index of the level being played.</summary>
@@ -118,6 +139,10 @@ public sealed partial class GameplayScript_Handler : Component
 
     /// <summary>The player's name, the key of the player's rows on the boards.</summary>
     public string PlayerName = "";
+
+    /// <summary>The gameplay scene has at least one level to play.</summary>
+    protected override void CheckContent(ContentCheck check) =>
+        check.Require(Levels.Length > 0, nameof(Levels), "the gameplay scene needs at least one level");
 
     /// <summary>Takes the live controller's place, with play at full speed and the gameplay buttons hidden.</summary>
     protected override void OnCreate()

@@ -1,5 +1,6 @@
 using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Content;
 using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Game.Level;
@@ -32,6 +33,7 @@ public sealed class LevelModel_Handler : Component
     public float timeAloted;
 
     /// <summary>The level's clock.</summary>
+    [Required]
     public TimerScript timerScript = null!;
 
     /// <summary>The playable characters, indexed like the characters of the store.</summary>
@@ -39,6 +41,10 @@ public sealed class LevelModel_Handler : Component
 
     /// <summary>The character chosen for this level.</summary>
     public SceneObject CurrentSelected = null!;
+
+    /// <summary>A level brings at least one character for the player to play.</summary>
+    protected override void CheckContent(ContentCheck check) =>
+        check.Require(Players.Length > 0, nameof(Players), "a level needs at least one character");
 
     /// <summary>Takes the live model's place, sets the clock to the level's time and brings the chosen character into play.</summary>
     protected override void OnStart()

@@ -9,9 +9,11 @@ namespace Sinkhole.Game.Services;
 public sealed class CustomDemoScriptHandler : Component
 {
     /// <summary>Shows how many rewards were granted.</summary>
+    [Required]
     public Label rewardAds = null!;
 
     /// <summary>Shows how many times the log button was pressed.</summary>
+    [Required]
     public Label logsRecorded = null!;
 
     /// <summary>Rewards granted while the panel was listening.</summary>

@@ -127,6 +127,16 @@ internal sealed class ContentFile(ContentLoader loader, string file)
         foreach (var root in _roots) IndexPaths(root, root.Name);
         var values = new ValueReader(FindObject, loader.FindTemplate, loader.Assets);
         foreach (var (component, entry) in _unbound) Bind(component, entry, values);
+        foreach (var (component, _) in _unbound) Check(component);
+    }
+
+    private void Check(Component component)
+    {
+        var type = component.GetType();
+        foreach (var setting in ComponentSettings.For(type))
+            if (setting.IsRequired && setting.Get(component) is null)
+                throw Error(component.Owner.Transform.Path, $"{type.Name}.{setting.Name}", "required, but the content does not set it");
+        component.CheckContent(new ContentCheck(file, component, _roots));
     }
 
     private void Bind(Component component, JsonElement entry, ValueReader values)

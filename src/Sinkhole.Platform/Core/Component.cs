@@ -129,6 +129,9 @@ public abstract class Component
     /// <summary>Focus step: the application gained (<paramref name="hasFocus"/> true) or lost the player's focus, for running components.</summary>
     protected internal virtual void OnFocusChanged(bool hasFocus) { }
 
+    /// <summary>Checks the values content gave this component, once its whole file is bound; a fault refuses the file.</summary>
+    protected internal virtual void CheckContent(Content.ContentCheck check) { }
+
     /// <summary>Called when the owner is placed in or becomes active in a runtime.</summary>
     internal void Awaken()
     {

@@ -14,6 +14,9 @@ internal sealed class ComponentSetting
 
     internal string Name => _field?.Name ?? _property!.Name;
 
+    /// <summary>True for a reference the component cannot work without.</summary>
+    internal bool IsRequired => (_field as MemberInfo ?? _property!).IsDefined(typeof(RequiredAttribute));
+
     internal Type ValueType => _field?.FieldType ?? _property!.PropertyType;
 
     internal object? Get(Component component) => _field is not null ? _field.GetValue(component) : _property!.GetValue(component);

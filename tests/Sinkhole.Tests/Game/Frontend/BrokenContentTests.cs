@@ -9,20 +9,19 @@ namespace Sinkhole.Tests.Game.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class BrokenContentTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), $"sinkhole-content-{Guid.NewGuid():N}");
+    private readonly ContentCopy _copy = new();
 
-    public BrokenContentTests() => CopyDirectory(GameContent.Directory, _content);
+    public void Dispose() => _copy.Dispose();
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
-
-    [Fact]
-    public void Starting_a_game_with_a_broken_level_file_keeps_the_menu_and_shows_why()
+    [Theory]
+    [InlineData("templates/Level2.json", "\"timeAloted\": 130", "\"timeAloted\": \"long\"", "timeAloted")]
+    [InlineData("scenes/gameplay.json", "\"timerText\": {\"ref\": \"Interface/HUD/Timer Plate/Timer\"},", "", "GameplayScript_Handler.timerText")]
+    public void Starting_a_game_with_a_broken_level_file_keeps_the_menu_and_shows_why(string file, string from, string to, string named)
     {
-        var level = Path.Combine(_content, "templates", "Level2.json");
-        File.WriteAllText(level, File.ReadAllText(level).Replace("\"timeAloted\": 130", "\"timeAloted\": \"long\""));
+        _copy.Replace(file, from, to);
         using var host = new GameHost();
         host.Runtime.Preferences.SetInt("TC_Consent", 1);
-        GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader(_content));
+        GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader(_copy.Path));
         host.Runtime.Scenes.Load(GameContent.MainMenuScene);
         host.RunFor(2f);
 
@@ -35,8 +34,8 @@ public sealed class BrokenContentTests : IDisposable
         Assert.True(host.IsShown("Refused"));
         Assert.False(host.IsShown("Loading"));
         var error = Assert.Single(host.Errors).Message;
-        Assert.Contains("Level2.json", error);
-        Assert.Contains("timeAloted", error);
+        Assert.Contains(file, error);
+        Assert.Contains(named, error);
         Assert.True(host.Click("OK"));
         Assert.False(host.IsShown("Refused"));
     }
@@ -47,24 +46,15 @@ public sealed class BrokenContentTests : IDisposable
     [InlineData("a folder")]
     public void A_menu_that_cannot_be_read_shows_an_error_screen_naming_the_file_whose_quit_ends_the_game_with_1(string what)
     {
-        var menu = Path.Combine(_content, "scenes", "mainmenu.json");
+        var menu = Path.Combine(_copy.Path, "scenes", "mainmenu.json");
         File.Delete(menu);
         if (what == "a folder") Directory.CreateDirectory(menu);
         else File.WriteAllText(menu, what == "empty" ? "" : """{ "objects": [ { "name": """);
-        using var host = new GameHost(new HostOptions { Window = new FakeWindow(), Scenes = runtime => GameContent.RegisterScenes(runtime, GameContent.CreateLoader(_content)) });
+        using var host = new GameHost(new HostOptions { Window = new FakeWindow(), Scenes = runtime => GameContent.RegisterScenes(runtime, GameContent.CreateLoader(_copy.Path)) });
         host.Frames(2);
 
         Assert.Contains("scenes/mainmenu.json", host.TextOf("Error Text"));
         Assert.True(host.Click("Quit"));
         Assert.Equal(GameHost.StartFailedExitCode, host.Run());
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(directory.Replace(from, to));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to));
     }
 }
