@@ -28,6 +28,8 @@ public static class CommandLine
           --headless          run without a window, as fast as it goes (with --autoplay: a soak)
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
+        Exit codes: 1 no display or unreadable content, 2 a bad option, data folder or scene,
+        3 the data folder is in use by another copy, 70 an unexpected error (a crash report is written).
         """;
 
     /// <summary>Parses the arguments; a bad one throws with a message for the player.</summary>

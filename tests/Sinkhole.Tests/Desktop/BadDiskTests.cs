@@ -20,8 +20,8 @@ public sealed class BadDiskTests
         if (state == "full") disk.Fill();
         else disk.MakeReadOnly();
 
-        // The bot starts a level, which writes to the profile.
-        var (exitCode, output) = GameProcess.Run(disk.Path, "--autoplay", "--frames", "900");
+        // Online, as the social service's first event is written at start; the bot starts a level, which writes to the profile.
+        var (exitCode, output) = GameProcess.RunAsGiven(["--headless", "--data-dir", disk.Path, "--autoplay", "--frames", "900"]);
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("Could not save preferences", output);

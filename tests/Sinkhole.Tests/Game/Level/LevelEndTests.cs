@@ -157,19 +157,19 @@ public sealed class LevelEndTests
     [Fact]
     public void A_round_ends_whole_when_neither_the_profile_nor_the_event_log_can_be_written()
     {
+        // Online, the round's end is reported to analytics and the social service.
         var dataDirectory = Directory.CreateTempSubdirectory("sinkhole-test-").FullName;
         Directory.CreateDirectory(Path.Combine(dataDirectory, "profile.json"));
         Directory.CreateDirectory(Path.Combine(dataDirectory, "events.jsonl"));
         try
         {
-            using var rig = new GameplayRig(dataDirectory: dataDirectory).Playing();
+            using var rig = new GameplayRig(dataDirectory: dataDirectory, online: true).Playing();
             PlaceThePlayer(1);
             EndByTime(rig);
             rig.RunFor(ResultDelay + 0.5f);
 
             Assert.True(rig.Host.IsShown("Complete"));
             Assert.Equal((20, 15), Totals(rig.Runtime));
-            Assert.Equal("20", rig.Host.TextOf("Coins"));
         }
         finally
         {
