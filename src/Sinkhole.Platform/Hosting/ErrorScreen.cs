@@ -14,7 +14,8 @@ internal static class ErrorScreen
     internal static void Show(Runtime runtime, string message, Action quit)
     {
         var canvas = PlainScreen.Canvas(runtime, "Error Screen");
-        var panel = PlainScreen.Panel(canvas, "Error Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 420f), new Color(0.12f, 0.13f, 0.18f, 1f));
+        var backdrop = PlainScreen.Backdrop(canvas, "Error Backdrop", new Color(0.05f, 0.06f, 0.09f, 1f));
+        var panel = PlainScreen.Panel(backdrop, "Error Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 420f), new Color(0.12f, 0.13f, 0.18f, 1f));
         var box = PlainScreen.Panel(panel, "Error Message", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(980f, 260f), new Color(0.12f, 0.13f, 0.18f, 1f));
         PlainScreen.Text(box, TextName, 24f).Text = message;
         PlainScreen.Button(panel, QuitName, "Quit", new Vector2(0.5f, 1f), new Vector2(0f, -30f), quit);

@@ -209,24 +209,29 @@ public sealed class GameHost : IDisposable
     private void LoadStartScene(string? asked)
     {
         var scenes = Runtime.Scenes;
-        if (asked is null) scenes.Load(0);
-        else if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && scenes.Has(index)) scenes.Load(index);
+        if (asked is null)
+        {
+            scenes.Load(0);
+            return;
+        }
+        if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && scenes.Has(index)) scenes.Load(index);
         else if (scenes.Has(asked)) scenes.Load(asked);
-        else CannotGoOn($"No scene has the build index or the name '{asked}'", UnknownSceneExitCode);
+        else
+        {
+            CannotGoOn($"No scene has the build index or the name '{asked}'", UnknownSceneExitCode);
+            return;
+        }
+        _log.Info($"Starting with the scene '{asked}' as asked");
     }
 
-    // Without a window nobody can read a screen: the line in the log is all, and the run ends at once.
+    // Every way out of such a run ends with its code. Without a window nobody can read a screen:
+    // the line in the log is all, and the run ends at once.
     private void CannotGoOn(string problem, int exitCode)
     {
         _log.Error(problem);
-        if (_headless) EndWith(exitCode, problem);
-        else ErrorScreen.Show(Runtime, problem, () => EndWith(exitCode, "the player quit from the error screen"));
-    }
-
-    private void EndWith(int exitCode, string reason)
-    {
         _exitCode = exitCode;
-        RequestQuit(reason);
+        if (_headless) RequestQuit(problem);
+        else ErrorScreen.Show(Runtime, problem, () => RequestQuit("the player quit from the error screen"));
     }
 
     private void ShowSaving(string? problem) =>

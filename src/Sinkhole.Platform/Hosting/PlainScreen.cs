@@ -18,6 +18,14 @@ internal static class PlainScreen
         return root;
     }
 
+    /// <summary>A coloured rectangle covering its parent.</summary>
+    internal static SceneObject Backdrop(SceneObject parent, string name, Color color)
+    {
+        var backdrop = Placed(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        backdrop.AddComponent<Image>().Color = color;
+        return backdrop;
+    }
+
     /// <summary>A coloured rectangle of <paramref name="size"/> whose <paramref name="anchor"/> point sits at the same point of its parent.</summary>
     internal static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
     {

@@ -14,11 +14,12 @@ public sealed class SecondCopyTests : IDisposable
     {
         var profile = Path.Combine(_data, "profile.json");
         File.WriteAllText(profile, """{ "version": 1, "values": { "TC_Consent": { "int": 1 }, "TotalCoinsEarned": { "int": 40 } } }""");
-        using var first = GameProcess.Start(_data, "--autoplay");
-        // The first copy has written its profile once it is running.
+        using var first = GameProcess.Start(_data);
+        // The first copy writes its profile once as the menu opens, then waits in the menu.
         var deadline = DateTime.UtcNow.AddMinutes(1);
-        while (!File.ReadAllText(profile).Contains("UnlockedPlayer0", StringComparison.Ordinal) && DateTime.UtcNow < deadline) Thread.Sleep(50);
-        var before = File.ReadAllBytes(profile);
+        while (!File.ReadAllText(profile).Contains("FirstTimeComing_1", StringComparison.Ordinal) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Thread.Sleep(500);
+        var (bytes, written) = (File.ReadAllBytes(profile), File.GetLastWriteTimeUtc(profile));
 
         var (exitCode, output) = GameProcess.Run(_data, "--frames", "600");
 
@@ -27,7 +28,8 @@ public sealed class SecondCopyTests : IDisposable
         Assert.False(first.HasExited);
         first.Kill(entireProcessTree: true);
         first.WaitForExit();
-        Assert.Equal(before, File.ReadAllBytes(profile));
+        Assert.Equal(bytes, File.ReadAllBytes(profile));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(profile));
         Assert.False(File.Exists(Path.Combine(_data, "sinkhole.1.log")), "the second copy moved the first one's log");
 
         Assert.Equal(0, GameProcess.Run(_data, "--frames", "60").ExitCode);

@@ -35,4 +35,13 @@ public sealed class StartErrorTests : IDisposable
         Assert.Contains(said, output);
         Assert.DoesNotContain("   at ", output);
     }
+
+    [Fact]
+    public void A_scene_asked_for_without_a_window_is_the_one_played()
+    {
+        var (exitCode, output) = GameProcess.RunAsGiven(["--headless", "--offline", "--data-dir", Path.Combine(_scratch, "data"), "--scene", "AdTest", "--frames", "5"]);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("Starting with the scene 'AdTest' as asked", output);
+    }
 }
