@@ -134,7 +134,8 @@ internal sealed class GameWindow : IWindowDevice
         // Whatever is still batched would be missing from the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
+        // The library does not see a write the disk refused at the end, which leaves an empty file.
+        var saved = Raylib.ExportImage(image, path) && new FileInfo(path) is { Exists: true, Length: > 0 };
         Raylib.UnloadImage(image);
         if (saved) _log.Info($"Screenshot written to {path}");
         else _log.Error($"Could not write the screenshot {path}");
