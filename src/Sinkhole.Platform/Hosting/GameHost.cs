@@ -65,6 +65,7 @@ public sealed class GameHost : IDisposable
         var inUse = options.LocksDataDirectory && _lock is null;
         _log = new Log(options.Console, inUse ? null : DataFiles.Log(LogDirectory), options.ErrorConsole);
         _log.Written += entry => { if (entry.Level == LogLevel.Error) _errors.Add(entry); };
+        if (_lock is { IsHeld: false }) _log.Info($"The data directory '{DataDirectory}' takes no lock file; a second copy on it would not be stopped.");
         _window = options.Window ?? new HeadlessWindow(options.AudioBackend);
         _inputs = options.Inputs;
         _frameLimit = options.FrameLimit;
