@@ -240,7 +240,7 @@ internal sealed class DrawList
         var mouth = Matrix4x4.CreateTranslation(centre.X, GroundHeight + RimLift, centre.Z);
         var depth = MathF.Max(MinShaftDepth, radius * 3f);
         Shafts.Add(Matrix4x4.CreateScale(radius, depth, radius) * mouth, ShaftColor);
-        Rims.Add(Matrix4x4.CreateScale(radius, 1f, radius) * mouth, pit.RimColor);
+        if (pit.RimShown) Rims.Add(Matrix4x4.CreateScale(radius, 1f, radius) * mouth, pit.RimColor);
     }
 
     /// <summary>A soft disc on the ground under the object, fading as the object rises and gone once it sinks.</summary>

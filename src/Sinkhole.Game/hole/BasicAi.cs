@@ -165,7 +165,7 @@ public sealed class BasicAi : Component
     private void ContestPlayer(SceneObject player)
     {
         if (Size(Owner) < Size(player)) Runtime.Destroy(Owner);
-        if (Size(Owner) <= Size(player)) return;
+        if (Size(Owner) <= Size(player) || player.GetComponent<CollisionFunctionality>() is { IsUnderGrace: true }) return;
         // Deactivated, not destroyed: the level's end steps and the rivals' revive still read the player's hole.
         player.SetActive(false);
         var level = GameplayScript_Handler.gsh;

@@ -32,7 +32,7 @@ public sealed partial class BasicEnemyAI_Handler
             LeaveReplacement(OwnReplacement(), Transform);
             Owner.SetActive(false);
         }
-        if (Size(Owner) <= Size(other) || onceRew || stopTimer) return;
+        if (Size(Owner) <= Size(other) || onceRew || stopTimer || IsUnderGrace(other)) return;
         onceRew = true;
         var character = Runtime.Preferences.GetInt(PreferenceKeys.CurrentSelectedPlayer, 0);
         if (PlayerReplacement(character) is { } replacement) LeaveReplacement(replacement, other.Transform);
@@ -139,6 +139,8 @@ public sealed partial class BasicEnemyAI_Handler
         var copy = Runtime.Spawn(template, swallowed.Position, swallowed.Rotation);
         copy.Transform.LocalScale = swallowed.LocalScale;
     }
+
+    private static bool IsUnderGrace(SceneObject player) => player.GetComponent<CollisionFunctionality>() is { IsUnderGrace: true };
 
     private static float Size(SceneObject hole) => hole.Transform.WorldScale.LengthSquared();
 }

@@ -23,6 +23,11 @@ public sealed class CollisionFunctionality : Component
     private const float GrowthStep = 0.2f;
     private const float ZoomOutDegrees = 20f;
     private const float ZoomThresholdStep = 0.4f;
+    private const float ReviveGraceSeconds = 2f;
+    private const float BlinkSeconds = 0.125f;
+
+    private double graceEndsAt = double.NegativeInfinity;
+    private Pit? pit;
 
     /// <summary>Carries every swallowed object.</summary>
     public SceneObject parentSet = null!;
@@ -70,7 +75,14 @@ public sealed class CollisionFunctionality : Component
         nameShow.Text = PlayerName;
         Sounds = controller.Sounds;
         controller.AddAndDisplay(PlayerName, 0);
+        pit = Owner.GetComponent<Pit>();
     }
+
+    /// <summary>True for a short while after a revive: nothing can swallow the hole then.</summary>
+    public bool IsUnderGrace => Runtime.Clock.Time < graceEndsAt;
+
+    /// <summary>Starts the grace after a revive; the rim blinks while it lasts.</summary>
+    public void GrantReviveGrace() => graceEndsAt = Runtime.Clock.Time + ReviveGraceSeconds;
 
     /// <summary>Swallows what the hole touches, if its score allows.</summary>
     protected override void OnContact(Contact contact) => Swallow(contact.OtherObject, contact.Other);
@@ -88,9 +100,10 @@ public sealed class CollisionFunctionality : Component
         maxScale += new Vector3(ZoomThresholdStep);
     }
 
-    /// <summary>Holds the hole at its largest size once it gets there.</summary>
+    /// <summary>Blinks the rim while the grace lasts, and holds the hole at its largest size once it gets there.</summary>
     protected override void OnFrame()
     {
+        BlinkRim();
         if (Transform.LocalScale.X < MaxPossibleSize.X) return;
         Transform.LocalScale = MaxPossibleSize;
         IncreaseSize = false;
@@ -108,6 +121,13 @@ public sealed class CollisionFunctionality : Component
         controller.removeName(PlayerName);
         controller.AddAndDisplay(PlayerName, 0);
         Size.FillAmount = 0f;
+    }
+
+    private void BlinkRim()
+    {
+        if (pit is null) return;
+        var left = graceEndsAt - Runtime.Clock.Time;
+        pit.RimShown = left <= 0 || (int)(left / BlinkSeconds) % 2 == 1;
     }
 
     private void Swallow(SceneObject prey, Collider touched)

@@ -13,6 +13,9 @@ public sealed class Pit : Component
     /// <summary>Colour of the rim around the opening.</summary>
     public Color RimColor = new(0.2f, 0.6f, 1f);
 
+    /// <summary>Whether the rim is drawn this frame; switching it on and off makes the rim blink.</summary>
+    public bool RimShown = true;
+
     /// <summary>Radius of the opening in world units.</summary>
     public float WorldRadius => Radius * Transform.WorldScale.X;
 }
