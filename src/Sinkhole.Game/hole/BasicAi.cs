@@ -17,8 +17,6 @@ public sealed class BasicAi : Component
     private const float ChaseRange = 50f;
     private const float AcquireBelowSquared = 50f;
     private const float WaypointReachedBelow = 2f;
-    private const int SwallowsPerGrowth = 5;
-    private const float GrowthStep = 0.2f;
     private const float SmallLifetime = 5f;
     private const int MediumFromGrowth = 6;
     private const int BigFromGrowth = 11;
@@ -186,7 +184,7 @@ public sealed class BasicAi : Component
         touched.Enabled = false;
         prey.Transform.LocalScale -= new Vector3(shrink);
         counter++;
-        if (counter == SwallowsPerGrowth) Grow();
+        if (counter == GrowthRule.SwallowsPerGrowth) Grow();
         if (prey.Tag == Small) Runtime.Destroy(prey, SmallLifetime);
     }
 
@@ -203,7 +201,7 @@ public sealed class BasicAi : Component
     {
         counter = 0;
         indexCounter++;
-        Transform.LocalScale += new Vector3(GrowthStep);
+        Transform.LocalScale += new Vector3(GrowthRule.ScaleStep);
     }
 
     private static float Size(SceneObject sceneObject) => sceneObject.Transform.WorldScale.LengthSquared();

@@ -10,8 +10,6 @@ namespace Sinkhole.Game.Hole;
 public sealed partial class BasicEnemyAI_Handler
 {
     private const float SwallowedShrink = 0.8f;
-    private const int SwallowsPerGrowth = 5;
-    private const float GrowthStep = 0.2f;
     private const float HideSwallowedAfter = 5f;
 
     /// <summary>Contests the player by size, another rival by score, and swallows what its score allows.</summary>
@@ -57,7 +55,7 @@ public sealed partial class BasicEnemyAI_Handler
         prey.Tag = SceneObject.DefaultTag;
         counter++;
         EnemeyCounter1 += edible.Points;
-        if (counter == SwallowsPerGrowth)
+        if (counter == GrowthRule.SwallowsPerGrowth)
         {
             counter = 0;
             if (!reachedMaxSize) Grow();
@@ -69,7 +67,7 @@ public sealed partial class BasicEnemyAI_Handler
 
     private void Grow()
     {
-        Transform.LocalScale += new Vector3(GrowthStep);
+        Transform.LocalScale += new Vector3(GrowthRule.ScaleStep);
         FitClearance();
     }
 

@@ -16,11 +16,8 @@ namespace Sinkhole.Game.Hole;
 /// </summary>
 public sealed class CollisionFunctionality : Component
 {
-    private const float GaugeStep = 0.2f;
-    private const float GrowthRequestAbove = 0.9f;
     private const float SwallowedShrink = 0.6f;
     private const float SwallowedLifetime = 10f;
-    private const float GrowthStep = 0.2f;
     private const float ZoomOutDegrees = 20f;
     private const float ZoomThresholdStep = 0.4f;
     private const float ReviveGraceSeconds = 2f;
@@ -92,7 +89,7 @@ public sealed class CollisionFunctionality : Component
     {
         if (!IncreaseSize) return;
         Size.FillAmount = 0f;
-        Transform.LocalScale += new Vector3(GrowthStep);
+        Transform.LocalScale += new Vector3(GrowthRule.ScaleStep);
         CubeController.CC!.Arrow.Transform.LocalScale = Vector3.One;
         IncreaseSize = false;
         if (Transform.LocalScale.X < maxScale.X) return;
@@ -134,10 +131,10 @@ public sealed class CollisionFunctionality : Component
     {
         if (EdibleTag.Find(prey.Tag) is not { } edible || !edible.IsEdibleAt(scoreCounter)) return;
         scoreCounter += edible.Points;
-        Size.FillAmount += GaugeStep;
+        Size.FillAmount += GrowthRule.GaugeShare;
         prey.Transform.LocalScale -= new Vector3(SwallowedShrink);
         Runtime.Destroy(prey, SwallowedLifetime);
-        if (Size.FillAmount > GrowthRequestAbove) RequestGrowth();
+        if (Size.FillAmount > GrowthRule.GaugeFullAbove) RequestGrowth();
         prey.GetComponent<RigidBody>()?.Remove();
         touched.Enabled = false;
         prey.Transform.SetParent(parentSet.Transform, keepWorldPlacement: true);
