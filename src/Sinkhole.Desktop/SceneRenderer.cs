@@ -23,6 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private const float MaxLabelWidth = 320f;
     private const float RimWidth = 1.1f;
     private static readonly Color NoCameraSky = new(0.53f, 0.76f, 0.92f);
+    private const float ReferenceHeight = 720f;
+    private static readonly Color CaptionOutline = new(0.07f, 0.08f, 0.14f, 0.85f);
+    private static readonly (float X, float Y)[] OutlineSteps = [(-1f, 0f), (1f, 0f), (0f, -1f), (0f, 1f), (-0.7f, -0.7f), (0.7f, 0.7f), (-0.7f, 0.7f), (0.7f, -0.7f)];
 
     private readonly DrawList _list = new();
 
@@ -79,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawScene(camera);
         ScenePass.End();
         DrawLabels();
+        DrawCaptions();
     }
 
     public void Dispose()
@@ -114,6 +118,25 @@ internal sealed class SceneRenderer : IDisposable
     private static void Draw(InstancedShader shader, Mesh[] meshes, InstanceBatch[] batches)
     {
         for (var i = 0; i < meshes.Length; i++) shader.Draw(meshes[i], batches[i]);
+    }
+
+    /// <summary>Plate-less words over the scene, centred on their points, with a dark outline that fades with them.</summary>
+    private void DrawCaptions()
+    {
+        var captions = _list.Captions;
+        var scale = Raylib.GetScreenHeight() / ReferenceHeight;
+        for (var i = 0; i < captions.Count; i++)
+        {
+            var caption = captions[i];
+            if (caption.Color.A <= 0f || !_view.TryProject(caption.Anchor, out var point)) continue;
+            var text = NameLabelText.Printable(caption.Text);
+            var size = caption.Size * scale;
+            var corner = point - new Vector2(_labelFont.Measure(text) * size, size) / 2f;
+            var outline = CaptionOutline.WithAlpha(caption.Color.A).ToRaylib();
+            var width = MathF.Max(1f, size / 14f);
+            foreach (var (dx, dy) in OutlineSteps) _labelFont.Draw(text, corner + new Vector2(dx, dy) * width, size, outline);
+            _labelFont.Draw(text, corner, size, caption.Color.ToRaylib());
+        }
     }
 
     private void DrawLabels()

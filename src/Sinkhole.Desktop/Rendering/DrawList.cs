@@ -1,3 +1,4 @@
+using Sinkhole.Desktop.Interface;
 using System.Numerics;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Physics;
@@ -29,6 +30,7 @@ internal sealed class DrawList
     private const float ShadowMargin = 0.4f;
     private const float ShadowFadeHeight = 6f;
     private const float MinShaftDepth = 4f;
+    private const float RimSwell = 0.12f;
     private static readonly Color ShadowColor = new(0.04f, 0.06f, 0.12f);
     private static readonly Color ShaftColor = new(0.34f, 0.31f, 0.36f);
 
@@ -36,6 +38,7 @@ internal sealed class DrawList
     private readonly Vector3[] _pitCuts = new Vector3[MaxPitCuts];
     private readonly float[] _pitCutPixels = new float[MaxPitCuts];
     private readonly List<LabelDraw> _labels = [];
+    private readonly List<CaptionDraw> _captions = [];
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
 
@@ -66,6 +69,8 @@ internal sealed class DrawList
     internal int PitCutCount { get; private set; }
 
     internal IReadOnlyList<LabelDraw> Labels => _labels;
+
+    internal IReadOnlyList<CaptionDraw> Captions => _captions;
 
     internal float GroundHeight { get; private set; }
 
@@ -158,6 +163,7 @@ internal sealed class DrawList
         _openings.Clear();
         PitCutCount = 0;
         _labels.Clear();
+        _captions.Clear();
     }
 
     /// <summary>
@@ -169,6 +175,7 @@ internal sealed class DrawList
         var transform = sceneObject.Transform;
         var reach = LocalBounds.Empty;
         var marked = false;
+        var offset = Vector3.Zero;
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -180,13 +187,18 @@ internal sealed class DrawList
                     break;
                 case Pit:
                 case NameLabel { Text.Length: > 0 }:
+                case WorldText { Text.Length: > 0 }:
                     marked = true;
+                    break;
+                case DrawnOffset drawn:
+                    offset += drawn.Offset;
                     break;
             }
         }
         if (reach.IsEmpty && !marked) return;
         var isGround = FindLineage(transform, out var carrier);
         var (position, rotation) = carrier?.DrawnPlacementOf(transform) ?? (transform.Position, transform.Rotation);
+        position += offset;
         if (marked) AddMarks(components, position, transform.WorldScale.Y);
         if (reach.IsEmpty) return;
         var scale = MaxAbs(transform.WorldScale);
@@ -211,6 +223,9 @@ internal sealed class DrawList
                     break;
                 case NameLabel label when label.Text.Length > 0:
                     _labels.Add(new LabelDraw(position + Vector3.UnitY * (label.Height * heightScale), label.Text, label.Color));
+                    break;
+                case WorldText text when text.Text.Length > 0:
+                    _captions.Add(new CaptionDraw(position, text.Text, text.Color, text.Size));
                     break;
             }
         }
@@ -240,7 +255,13 @@ internal sealed class DrawList
         var mouth = Matrix4x4.CreateTranslation(centre.X, GroundHeight + RimLift, centre.Z);
         var depth = MathF.Max(MinShaftDepth, radius * 3f);
         Shafts.Add(Matrix4x4.CreateScale(radius, depth, radius) * mouth, ShaftColor);
-        if (pit.RimShown) Rims.Add(Matrix4x4.CreateScale(radius, 1f, radius) * mouth, pit.RimColor);
+        if (!pit.RimShown) return;
+        Rims.Add(Matrix4x4.CreateScale(radius, 1f, radius) * mouth, pit.RimColor);
+        // A pulse swells the rim outwards with a brighter band just outside it.
+        var glow = Math.Clamp(pit.RimGlow, 0f, 1f);
+        if (glow <= 0f) return;
+        var swell = radius * (1f + RimSwell * glow);
+        Rims.Add(Matrix4x4.CreateScale(swell, 1f, swell) * mouth, pit.RimColor.Lighter(0.6f * glow));
     }
 
     /// <summary>A soft disc on the ground under the object, fading as the object rises and gone once it sinks.</summary>

@@ -25,6 +25,7 @@ public sealed class CollisionFunctionality : Component
 
     private double graceEndsAt = double.NegativeInfinity;
     private Pit? pit;
+    private SwallowCues? cues;
 
     /// <summary>Carries every swallowed object.</summary>
     public SceneObject parentSet = null!;
@@ -73,6 +74,7 @@ public sealed class CollisionFunctionality : Component
         Sounds = controller.Sounds;
         controller.AddAndDisplay(PlayerName, 0);
         pit = Owner.GetComponent<Pit>();
+        cues = Owner.GetComponent<SwallowCues>();
     }
 
     /// <summary>True for a short while after a revive: nothing can swallow the hole then.</summary>
@@ -92,6 +94,7 @@ public sealed class CollisionFunctionality : Component
         Transform.LocalScale += new Vector3(GrowthRule.ScaleStep);
         CubeController.CC!.Arrow.Transform.LocalScale = Vector3.One;
         IncreaseSize = false;
+        cues?.Grew();
         if (Transform.LocalScale.X < maxScale.X) return;
         GameplayScript_Handler.gsh!.cam.FieldOfView += ZoomOutDegrees;
         maxScale += new Vector3(ZoomThresholdStep);
@@ -129,7 +132,13 @@ public sealed class CollisionFunctionality : Component
 
     private void Swallow(SceneObject prey, Collider touched)
     {
-        if (EdibleTag.Find(prey.Tag) is not { } edible || !edible.IsEdibleAt(scoreCounter)) return;
+        if (EdibleTag.Find(prey.Tag) is not { } edible) return;
+        if (!edible.IsEdibleAt(scoreCounter))
+        {
+            cues?.TooBig(prey, edible);
+            return;
+        }
+        cues?.Swallowed(prey, edible);
         scoreCounter += edible.Points;
         Size.FillAmount += GrowthRule.GaugeShare;
         prey.Transform.LocalScale -= new Vector3(SwallowedShrink);

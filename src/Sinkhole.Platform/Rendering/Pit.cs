@@ -16,6 +16,9 @@ public sealed class Pit : Component
     /// <summary>Whether the rim is drawn this frame; switching it on and off makes the rim blink.</summary>
     public bool RimShown = true;
 
+    /// <summary>How much the rim swells and brightens, 0 (at rest) to 1 (a full pulse).</summary>
+    public float RimGlow;
+
     /// <summary>Radius of the opening in world units.</summary>
     public float WorldRadius => Radius * Transform.WorldScale.X;
 }
