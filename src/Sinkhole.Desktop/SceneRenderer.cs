@@ -40,6 +40,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstancedShader _lit;
     private readonly InstancedShader _shadow;
     private readonly InstancedShader _litCut;
+    private readonly InstancedShader _litFaded;
+    private readonly LitUniforms _litFadedUniforms;
     private readonly LitUniforms _litUniforms;
     private readonly LitUniforms _litCutUniforms;
     private readonly int _shadowPitCount;
@@ -58,6 +60,8 @@ internal sealed class SceneRenderer : IDisposable
         _lit = new InstancedShader(SceneShaders.Instanced, SceneShaders.Lit);
         _shadow = new InstancedShader(SceneShaders.Instanced, SceneShaders.Shadow);
         _litCut = new InstancedShader(SceneShaders.Instanced, SceneShaders.LitCut);
+        _litFaded = new InstancedShader(SceneShaders.Instanced, SceneShaders.LitFaded);
+        _litFadedUniforms = new LitUniforms(_litFaded);
         _litUniforms = new LitUniforms(_lit);
         _litCutUniforms = new LitUniforms(_litCut);
         _shadowPitCount = _shadow.Location("pitCount");
@@ -77,6 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         _smoothing.Follow(camera, Raylib.GetFrameTime());
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _view.Set(_smoothing.Eye, _smoothing.Rotation, _smoothing.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
+        _list.SeeThrough.Look(_view.Eye, Vector3.Transform(Vector3.UnitX, _smoothing.Rotation), _list.GroundHeight);
         _list.Collect(runtime, _view.Sight);
         ScenePass.Begin(_view);
         DrawScene(camera);
@@ -95,6 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Dispose();
         _shadow.Dispose();
         _litCut.Dispose();
+        _litFaded.Dispose();
     }
 
     private void DrawScene(Camera camera)
@@ -113,6 +119,12 @@ internal sealed class SceneRenderer : IDisposable
         _shadow.Draw(_disc, _list.Shadows);
         Rlgl.EnableDepthMask();
         _lit.Draw(_ring, _list.Rims);
+
+        // See-through parts last, over everything they stand in front of, without hiding what lies behind.
+        _litFadedUniforms.Apply(_list, _view, camera.Background);
+        Rlgl.DisableDepthMask();
+        Draw(_litFaded, _solids, _list.SeeThrough.Faded);
+        Rlgl.EnableDepthMask();
     }
 
     private static void Draw(InstancedShader shader, Mesh[] meshes, InstanceBatch[] batches)

@@ -54,6 +54,9 @@ internal sealed class DrawList
     /// <summary>Shapes of the ground that meet an opening in sight, by <see cref="Primitive"/>, highest tops first: drawn with the openings cut out.</summary>
     internal InstanceBatch[] CutGround { get; } = Batches();
 
+    /// <summary>The pits kept in sight this frame, and the parts in their way.</summary>
+    internal SeeThrough SeeThrough { get; } = new();
+
     /// <summary>Blob shadows: unit discs laid on the ground.</summary>
     internal InstanceBatch Shadows { get; } = new();
 
@@ -164,6 +167,7 @@ internal sealed class DrawList
         PitCutCount = 0;
         _labels.Clear();
         _captions.Clear();
+        SeeThrough.Clear();
     }
 
     /// <summary>
@@ -206,7 +210,8 @@ internal sealed class DrawList
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
-        CollectShapes(components, placement, scale, isGround, sight, out var bounds);
+        var faded = !isGround && SeeThrough.MayHide(Vector3.Transform(reach.Centre, placement), extent) && SeeThrough.Hides(BoxOf(components) * placement);
+        CollectShapes(components, placement, scale, isGround ? GroundSolids : faded ? SeeThrough.Faded : null, sight, out var bounds);
         if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
     }
 
@@ -231,8 +236,11 @@ internal sealed class DrawList
         }
     }
 
-    /// <summary>Adds the shapes in sight, coarse ones where they look small; gives the bounds of them all.</summary>
-    private void CollectShapes(IReadOnlyList<Component> components, in Matrix4x4 placement, float scale, bool isGround, Sight sight, out LocalBounds bounds)
+    /// <summary>
+    /// Adds the shapes in sight, into the batches given or, with none, into the coarse ones
+    /// where they look small; gives the bounds of them all.
+    /// </summary>
+    private void CollectShapes(IReadOnlyList<Component> components, in Matrix4x4 placement, float scale, InstanceBatch[]? into, Sight sight, out LocalBounds bounds)
     {
         bounds = LocalBounds.Empty;
         for (var i = 0; i < components.Count; i++)
@@ -242,7 +250,7 @@ internal sealed class DrawList
             bounds = bounds.Including(part);
             var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
             if (pixels < Sight.SmallestRadiusInPixels) continue;
-            var batches = isGround ? GroundSolids : pixels < CoarseBelowPixels ? CoarseSolids : Solids;
+            var batches = into ?? (pixels < CoarseBelowPixels ? CoarseSolids : Solids);
             batches[(int)shape.Primitive].Add(part * placement, shape.Color);
         }
     }
@@ -252,6 +260,7 @@ internal sealed class DrawList
         var radius = pit.WorldRadius;
         if (radius <= 0f) return;
         _openings.Add(new Vector3(centre.X, centre.Z, radius));
+        if (pit.KeepInSight) SeeThrough.Keep(centre, radius);
         var mouth = Matrix4x4.CreateTranslation(centre.X, GroundHeight + RimLift, centre.Z);
         var depth = MathF.Max(MinShaftDepth, radius * 3f);
         Shafts.Add(Matrix4x4.CreateScale(radius, depth, radius) * mouth, ShaftColor);
@@ -279,6 +288,17 @@ internal sealed class DrawList
                     * Matrix4x4.CreateRotationY(MathF.Atan2(forward.X, forward.Z))
                     * Matrix4x4.CreateTranslation(position.X, GroundHeight + ShadowLift, position.Z);
         Shadows.Add(world, ShadowColor with { A = opacity });
+    }
+
+    /// <summary>The unit box placed round every shape of an object, in the object's own axes.</summary>
+    private static Matrix4x4 BoxOf(IReadOnlyList<Component> components)
+    {
+        var bounds = LocalBounds.Empty;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Shape { IsRunning: true } shape) bounds = bounds.Including(PartPlacement(shape));
+        var box = Matrix4x4.CreateScale(Vector3.Max(bounds.Size, new Vector3(1e-3f)));
+        box.Translation = bounds.Centre;
+        return box;
     }
 
     /// <summary>Where a shape's unit mesh sits in its object: sized, turned, then moved to its offset.</summary>

@@ -19,6 +19,9 @@ public sealed class Pit : Component
     /// <summary>How much the rim swells and brightens, 0 (at rest) to 1 (a full pulse).</summary>
     public float RimGlow;
 
+    /// <summary>Whether the pit is kept in sight: what stands between the viewer and it is drawn see-through.</summary>
+    public bool KeepInSight;
+
     /// <summary>Radius of the opening in world units.</summary>
     public float WorldRadius => Radius * Transform.WorldScale.X;
 }

@@ -66,6 +66,26 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(0, RenderRig.Total(list.Solids) + RenderRig.Total(list.CoarseSolids) + list.Shadows.Count);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void What_stands_between_the_eye_and_a_pit_kept_in_sight_is_drawn_faded_from_the_next_frame(bool kept, int faded)
+    {
+        var hole = _rig.Runtime.CreateObject("Hole");
+        hole.Transform.Position = new Vector3(0, 0, 4);
+        hole.AddComponent<Pit>().KeepInSight = kept;
+        _rig.Prop("House In The Way", Vector3.Zero, (Primitive.Box, new Vector3(0, 2, 0), new Vector3(4, 4, 4)), (Primitive.Prism, new Vector3(0, 4.5f, 0), new Vector3(4, 1, 4)));
+        _rig.Prop("House Beside", new Vector3(9, 0, 0), (Primitive.Box, new Vector3(0, 2, 0), new Vector3(4, 4, 4)));
+        _rig.Prop("Crate In The Way", new Vector3(0, 0, 1.5f), (Primitive.Box, new Vector3(0, 0.15f, 0), new Vector3(0.3f, 0.3f, 0.3f)));
+
+        Assert.Equal(0, RenderRig.Total(_rig.Collect().SeeThrough.Faded));
+        var list = _rig.Collect();
+
+        Assert.Equal(faded, list.SeeThrough.Faded[(int)Primitive.Box].Count);
+        Assert.Equal(faded, list.SeeThrough.Faded[(int)Primitive.Prism].Count);
+        Assert.Equal(3 - faded, list.Solids[(int)Primitive.Box].Count + list.CoarseSolids[(int)Primitive.Box].Count);
+    }
+
     [Fact]
     public void Shapes_out_of_sight_are_left_out_and_small_ones_are_coarse()
     {

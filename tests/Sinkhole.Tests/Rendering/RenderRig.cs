@@ -31,6 +31,7 @@ internal sealed class RenderRig : IDisposable
     {
         List.FindSetting(Runtime);
         View.Set(Camera.Transform.Position, Camera.Transform.Rotation, Camera.FieldOfView, Camera.NearPlane, Camera.FarPlane, Screen);
+        List.SeeThrough.Look(View.Eye, Camera.Transform.Right, List.GroundHeight);
         List.Collect(Runtime, View.Sight);
         return List;
     }
