@@ -167,7 +167,7 @@ public sealed class BasicAi : Component
         // Deactivated, not destroyed: the level's end steps and the rivals' revive still read the player's hole.
         player.SetActive(false);
         var level = GameplayScript_Handler.gsh;
-        if (level.Exists()) level.levelFail_CompleteStatusEvent(false);
+        if (level.Exists()) level.LoseLevel(FailReasons.CaughtByWalker);
     }
 
     private void CatchEnemy(SceneObject enemy)

@@ -179,6 +179,7 @@ public sealed class WalkerTests
         Assert.Equal(fails, !walker.Owner.IsDestroyed);
         rig.RunFor(2.1f);
         Assert.Equal(fails, rig.Host.IsShown("Failed"));
+        Assert.Equal(fails ? "The walker caught you: it was bigger than your hole." : "", rig.Host.TextOf("Reason"));
     }
 
     /// <summary>A walkable yard with no gravity, as the walkers and holes move in a town.</summary>
