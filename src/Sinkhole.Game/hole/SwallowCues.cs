@@ -14,6 +14,7 @@ public sealed class SwallowCues : Component
 {
     private const float PopupSize = 40f;
     private const float NeedSize = 30f;
+    private const float PopupSpacing = 0.9f;
     private const int DustSpecks = 12;
     private static readonly Color NeedColor = new(1f, 0.86f, 0.35f);
 
@@ -22,6 +23,7 @@ public sealed class SwallowCues : Component
 
     private Pit? pit;
     private float pulseLeft;
+    private int popups;
 
     /// <summary>Takes the pit whose rim pulses.</summary>
     protected override void OnStart() => pit = Owner.GetComponent<Pit>();
@@ -39,7 +41,9 @@ public sealed class SwallowCues : Component
     internal void Swallowed(SceneObject prey, EdibleTag edible)
     {
         var color = pit?.RimColor ?? Color.White;
-        ScorePopup.Show(Runtime, Transform.Position + Vector3.UnitY * 0.8f, "+" + edible.Points.ToString(CultureInfo.InvariantCulture), color, PopupSize);
+        // Swallows in quick succession would pop up on top of one another: each starts a little aside.
+        var aside = new Vector3((popups++ % 3 - 1) * PopupSpacing * Transform.WorldScale.X, 0.8f, 0f);
+        ScorePopup.Show(Runtime, Transform.Position + aside, "+" + edible.Points.ToString(CultureInfo.InvariantCulture), color, PopupSize);
         if (edible.Above is null) return;
         var outward = prey.Transform.Position - Transform.Position;
         outward.Y = 0f;
