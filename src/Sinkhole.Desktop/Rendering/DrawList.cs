@@ -1,5 +1,5 @@
-using Sinkhole.Desktop.Interface;
 using System.Numerics;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
