@@ -66,6 +66,23 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(0, RenderRig.Total(list.Solids) + RenderRig.Total(list.CoarseSolids) + list.Shadows.Count);
     }
 
+    [Fact]
+    public void A_drawn_offset_moves_the_drawing_of_an_object_and_its_words_but_not_the_object()
+    {
+        var car = _rig.Prop("Car", new Vector3(1, 0, 2), (Primitive.Box, new Vector3(0, 0.5f, 0), Vector3.One));
+        var text = car.AddComponent<WorldText>();
+        (text.Text, text.Color) = ("41", new Color(1f, 0.8f, 0.3f, 0.5f));
+        car.AddComponent<DrawnOffset>().Offset = new Vector3(0.3f, 0f, 0f);
+
+        var list = _rig.Collect();
+
+        var (world, _) = RenderRig.Unpack(list.Solids[(int)Primitive.Box], 0);
+        Assert.Equal(new Vector3(1.3f, 0.5f, 2f), world.Translation);
+        var caption = Assert.Single(list.Captions);
+        Assert.Equal(("41", text.Color, new Vector3(1.3f, 0f, 2f)), (caption.Text, caption.Color, caption.Anchor));
+        Assert.Equal(new Vector3(1, 0, 2), car.Transform.Position);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
