@@ -60,6 +60,25 @@ public sealed class SwallowCueTests : IDisposable
     }
 
     [Fact]
+    public void What_a_rival_swallows_drifts_to_its_middle_as_it_falls_with_its_top_turned_inwards()
+    {
+        _rig.HoldRivals();
+        var red = _rig.Rival(HoleTags.Enemy1);
+        _rig.ClearAround(red.Owner, 6f);
+        var prey = _rig.SpawnBeside(red.Owner, "Crate", angle: MathF.PI / 2f);
+        _rig.Frames(2);
+        var middle = red.Transform.Position with { Y = 0f };
+        var off = Vector3.Distance(prey.Transform.Position with { Y = 0f }, middle);
+        var inward = Vector3.Normalize(middle - prey.Transform.Position with { Y = 0f });
+
+        _rig.RunFor(0.25f);
+
+        Assert.True(Vector3.Distance(prey.Transform.Position with { Y = 0f }, middle) < off * 0.6f, "it did not drift inwards");
+        Assert.True(Vector3.Dot(prey.Transform.Up, inward) > 0.2f, $"its top leans {prey.Transform.Up}, not towards the middle {inward}");
+        Assert.True(prey.Transform.Position.Y < -0.2f);
+    }
+
+    [Fact]
     public void Each_growth_pulses_the_rim_which_dies_down()
     {
         var rim = Hole.Owner.GetComponent<Pit>()!;
