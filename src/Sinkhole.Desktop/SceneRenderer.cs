@@ -81,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         _smoothing.Follow(camera, Raylib.GetFrameTime());
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _view.Set(_smoothing.Eye, _smoothing.Rotation, _smoothing.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
-        _list.SeeThrough.Look(_view.Eye, Vector3.Transform(Vector3.UnitX, _smoothing.Rotation), _list.GroundHeight);
+        _list.SeeThrough.Look(_view.Eye, Vector3.Transform(Vector3.UnitX, _smoothing.Rotation), _list.GroundHeight, Raylib.GetFrameTime());
         _list.Collect(runtime, _view.Sight);
         ScenePass.Begin(_view);
         DrawScene(camera);

@@ -210,8 +210,9 @@ internal sealed class DrawList
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
-        var faded = !isGround && SeeThrough.MayHide(Vector3.Transform(reach.Centre, placement), extent) && SeeThrough.Hides(BoxOf(components) * placement);
-        CollectShapes(components, placement, scale, isGround ? GroundSolids : faded ? SeeThrough.Faded : null, sight, out var bounds);
+        var inTheWay = !isGround && SeeThrough.MayHide(Vector3.Transform(reach.Centre, placement), extent) && SeeThrough.Hides(BoxOf(components) * placement);
+        var opacity = isGround ? 1f : SeeThrough.OpacityOf(sceneObject, inTheWay);
+        CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
         if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
     }
 
@@ -238,9 +239,10 @@ internal sealed class DrawList
 
     /// <summary>
     /// Adds the shapes in sight, into the batches given or, with none, into the coarse ones
-    /// where they look small; gives the bounds of them all.
+    /// where they look small, with their alpha scaled by <paramref name="opacity"/>; gives the
+    /// bounds of them all.
     /// </summary>
-    private void CollectShapes(IReadOnlyList<Component> components, in Matrix4x4 placement, float scale, InstanceBatch[]? into, Sight sight, out LocalBounds bounds)
+    private void CollectShapes(IReadOnlyList<Component> components, in Matrix4x4 placement, float scale, InstanceBatch[]? into, float opacity, Sight sight, out LocalBounds bounds)
     {
         bounds = LocalBounds.Empty;
         for (var i = 0; i < components.Count; i++)
@@ -251,7 +253,7 @@ internal sealed class DrawList
             var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
             if (pixels < Sight.SmallestRadiusInPixels) continue;
             var batches = into ?? (pixels < CoarseBelowPixels ? CoarseSolids : Solids);
-            batches[(int)shape.Primitive].Add(part * placement, shape.Color);
+            batches[(int)shape.Primitive].Add(part * placement, shape.Color.WithAlpha(opacity));
         }
     }
 

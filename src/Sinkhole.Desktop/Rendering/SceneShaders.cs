@@ -39,8 +39,6 @@ internal static class SceneShaders
         }
         """;
 
-    private const string FadedOpacity = "0.3";
-
     // First: the fields below are built from it in the order they are written.
     private static readonly string LitBody = $$"""
         in vec3 worldPosition;
@@ -72,7 +70,7 @@ internal static class SceneShaders
             vec3 color = tint.rgb * (ambient + sunColor * sunlit) * exp(-depth * 0.75);
             float fog = smoothstep(fogRange.x, fogRange.y, distance(eye, worldPosition));
         #ifdef FADED
-            finalColor = vec4(mix(color, fogColor, fog), {{FadedOpacity}});
+            finalColor = vec4(mix(color, fogColor, fog), tint.a);
         #else
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         #endif
@@ -82,7 +80,7 @@ internal static class SceneShaders
     /// <summary>Sun and sky light with distance fog; below ground level, inside a pit, it fades to dark.</summary>
     internal static readonly string Lit = "#version 330\n" + LitBody;
 
-    /// <summary>The lit shader for parts drawn see-through, in front of a pit kept in sight.</summary>
+    /// <summary>The lit shader for parts drawn see-through, in front of a pit kept in sight, as opaque as their colour's alpha.</summary>
     internal static readonly string LitFaded = "#version 330\n#define FADED\n" + LitBody;
 
     /// <summary>The lit shader for the ground, leaving out every pit opening.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Platform;
 using Sinkhole.Platform.Rendering;
 
 namespace Sinkhole.Desktop.Rendering;
@@ -8,7 +9,8 @@ namespace Sinkhole.Desktop.Rendering;
 /// see-through, after the rest. An object is in the way when one of three lines from the eye to
 /// the pit (to its middle and to either side of it as seen from the eye) passes through the box
 /// round its parts. The pits of the frame before are the ones kept: the objects are gathered
-/// before all the pits of the frame are known.
+/// before all the pits of the frame are known. An object fades out of the way and back in over
+/// a few frames rather than at once.
 /// </summary>
 internal sealed class SeeThrough
 {
@@ -21,21 +23,47 @@ internal sealed class SeeThrough
     /// <summary>How far to either side of the middle the side lines end, in pit radii.</summary>
     private const float SideReach = 0.6f;
 
+    /// <summary>How much of an object is left when it is all the way faded.</summary>
+    private const float FadedOpacity = 0.3f;
+
+    /// <summary>Seconds a fade takes, one way.</summary>
+    private const float FadeSeconds = 0.25f;
+
+    private readonly Dictionary<SceneObject, float> _fading = [];
+
     private List<Vector3> _pits = [];
     private List<Vector3> _next = [];
     private Vector3 _eye;
     private Vector3 _right;
     private float _groundHeight;
+    private float _seconds;
 
     /// <summary>The faded parts, by primitive.</summary>
     internal InstanceBatch[] Faded { get; } = [.. Enum.GetValues<Primitive>().Select(_ => new InstanceBatch())];
 
-    /// <summary>Starts a frame seen from <paramref name="eye"/>, with the pits kept in the frame before.</summary>
-    internal void Look(Vector3 eye, Vector3 right, float groundHeight)
+    /// <summary>Starts a frame seen from <paramref name="eye"/>, <paramref name="seconds"/> after the last, with the pits kept in the frame before.</summary>
+    internal void Look(Vector3 eye, Vector3 right, float groundHeight, float seconds)
     {
         (_pits, _next) = (_next, _pits);
         _next.Clear();
-        (_eye, _right, _groundHeight) = (eye, right, groundHeight);
+        (_eye, _right, _groundHeight, _seconds) = (eye, right, groundHeight, MathF.Max(0f, seconds));
+        foreach (var (sceneObject, _) in _fading)
+            if (sceneObject.IsDestroyed) _fading.Remove(sceneObject);
+    }
+
+    /// <summary>
+    /// How opaque <paramref name="sceneObject"/> is drawn this frame: 1 for solid, less while it
+    /// fades out of the way (<paramref name="inTheWay"/>) or back in.
+    /// </summary>
+    internal float OpacityOf(SceneObject sceneObject, bool inTheWay)
+    {
+        var faded = _fading.GetValueOrDefault(sceneObject);
+        if (!inTheWay && faded <= 0f) return 1f;
+        var step = FadeSeconds > 0f ? _seconds / FadeSeconds : 1f;
+        faded = Math.Clamp(faded + (inTheWay ? step : -step), 0f, 1f);
+        if (faded > 0f) _fading[sceneObject] = faded;
+        else _fading.Remove(sceneObject);
+        return 1f - (1f - FadedOpacity) * faded;
     }
 
     internal void Clear()

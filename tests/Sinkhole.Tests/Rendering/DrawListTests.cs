@@ -104,6 +104,30 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void An_object_in_the_way_fades_out_over_a_few_frames_and_back_in_once_it_is_no_longer()
+    {
+        var hole = _rig.Runtime.CreateObject("Hole");
+        hole.Transform.Position = new Vector3(0, 0, 4);
+        var pit = hole.AddComponent<Pit>();
+        pit.KeepInSight = true;
+        _rig.Prop("House", Vector3.Zero, (Primitive.Box, new Vector3(0, 2, 0), new Vector3(4, 4, 4)));
+        _rig.Collect();
+
+        var alphas = Enumerable.Range(0, 20).Select(_ => Alpha(_rig.Collect().SeeThrough.Faded)).ToArray();
+        Assert.True(alphas[0] > 0.9f, $"faded at once to {alphas[0]}");
+        Assert.Equal(alphas.OrderDescending(), alphas);
+        Assert.Equal(0.3f, alphas[^1], 3);
+
+        pit.KeepInSight = false;
+        var back = Enumerable.Range(0, 20).Select(_ => _rig.Collect().SeeThrough.Faded[(int)Primitive.Box].Count == 1 ? Alpha(_rig.List.SeeThrough.Faded) : 1f).ToArray();
+        Assert.Equal(back.Order(), back);
+        Assert.True(back[2] < 1f, "back at once");
+        Assert.Equal(1, _rig.List.Solids[(int)Primitive.Box].Count);
+    }
+
+    private static float Alpha(InstanceBatch[] batches) => RenderRig.Unpack(batches[(int)Primitive.Box], 0).Color.A;
+
+    [Fact]
     public void Shapes_out_of_sight_are_left_out_and_small_ones_are_coarse()
     {
         var ahead = Vector3.Normalize(-_rig.Camera.Transform.Position);
