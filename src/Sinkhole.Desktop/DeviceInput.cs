@@ -5,6 +5,7 @@ using Sinkhole.Desktop.Devices;
 using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Input;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Desktop;
 
@@ -48,6 +49,8 @@ internal sealed class DeviceInput
     {
         var input = runtime.Input;
         var modal = runtime.Services.IsModal;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (width > 0 && height > 0) runtime.Interface.Bounds = ReferenceFrame.Covering(width, height);
         TakeKeyPresses();
         if (modal && WasPressed(KeyboardKey.Escape)) ModalAnswers.Escape(runtime.Services);
         PollKeys(input, modal);

@@ -22,6 +22,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly FontFace _regular = FontFace.Regular();
     private readonly FontFace _bold = FontFace.Bold();
     private readonly ShapePainter _shapes = new();
+    private readonly BadgePainter _badges;
     private readonly TextFieldPainter _fields = new();
     private readonly List<Widget> _widgets = [];
     private readonly DialogPainter _dialogs;
@@ -32,6 +33,7 @@ internal sealed class InterfaceRenderer : IDisposable
     internal InterfaceRenderer(FloatingStick? stick = null)
     {
         _stick = stick;
+        _badges = new BadgePainter(_bold);
         Modal = new ModalLayout(_regular.Fitting, _bold.Fitting);
         _dialogs = new DialogPainter(_regular, _bold);
         _interstitials = new InterstitialPainter(_regular, _bold);
@@ -103,6 +105,11 @@ internal sealed class InterfaceRenderer : IDisposable
         var button = image.Owner.GetComponent<Button>();
         var tinted = image.Sprite is { Tint: var tint } ? Tinted(image.Color, tint) : image.Color;
         var colour = button is null ? tinted : ButtonLook.Tint(tinted, button);
+        if (BadgePainter.PlaceOf(image.Sprite) is { } place)
+        {
+            _badges.Draw(fit.ToWindow(image.Rectangle), place, colour);
+            return;
+        }
         _shapes.Draw(fit.ToWindow(image.Rectangle), rounded: image.Sprite is not null, image.FillMethod, image.FillAmount, colour.ToRaylib());
     }
 

@@ -23,6 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private const float MaxLabelWidth = 320f;
     private const float RimWidth = 1.1f;
     private static readonly Color NoCameraSky = new(0.53f, 0.76f, 0.92f);
+    private const float ReferenceHeight = 720f;
+    private static readonly Color CaptionOutline = new(0.07f, 0.08f, 0.14f, 0.85f);
+    private static readonly (float X, float Y)[] OutlineSteps = [(-1f, 0f), (1f, 0f), (0f, -1f), (0f, 1f), (-0.7f, -0.7f), (0.7f, 0.7f), (-0.7f, 0.7f), (0.7f, -0.7f)];
 
     private readonly DrawList _list = new();
 
@@ -37,6 +40,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstancedShader _lit;
     private readonly InstancedShader _shadow;
     private readonly InstancedShader _litCut;
+    private readonly InstancedShader _litFaded;
+    private readonly LitUniforms _litFadedUniforms;
     private readonly LitUniforms _litUniforms;
     private readonly LitUniforms _litCutUniforms;
     private readonly int _shadowPitCount;
@@ -55,6 +60,8 @@ internal sealed class SceneRenderer : IDisposable
         _lit = new InstancedShader(SceneShaders.Instanced, SceneShaders.Lit);
         _shadow = new InstancedShader(SceneShaders.Instanced, SceneShaders.Shadow);
         _litCut = new InstancedShader(SceneShaders.Instanced, SceneShaders.LitCut);
+        _litFaded = new InstancedShader(SceneShaders.Instanced, SceneShaders.LitFaded);
+        _litFadedUniforms = new LitUniforms(_litFaded);
         _litUniforms = new LitUniforms(_lit);
         _litCutUniforms = new LitUniforms(_litCut);
         _shadowPitCount = _shadow.Location("pitCount");
@@ -74,11 +81,13 @@ internal sealed class SceneRenderer : IDisposable
         _smoothing.Follow(camera, Raylib.GetFrameTime());
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _view.Set(_smoothing.Eye, _smoothing.Rotation, _smoothing.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
+        _list.SeeThrough.Look(_view.Eye, Vector3.Transform(Vector3.UnitX, _smoothing.Rotation), _list.GroundHeight, Raylib.GetFrameTime());
         _list.Collect(runtime, _view.Sight);
         ScenePass.Begin(_view);
         DrawScene(camera);
         ScenePass.End();
         DrawLabels();
+        DrawCaptions();
     }
 
     public void Dispose()
@@ -91,6 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Dispose();
         _shadow.Dispose();
         _litCut.Dispose();
+        _litFaded.Dispose();
     }
 
     private void DrawScene(Camera camera)
@@ -109,11 +119,36 @@ internal sealed class SceneRenderer : IDisposable
         _shadow.Draw(_disc, _list.Shadows);
         Rlgl.EnableDepthMask();
         _lit.Draw(_ring, _list.Rims);
+
+        // See-through parts last, over everything they stand in front of, without hiding what lies behind.
+        _litFadedUniforms.Apply(_list, _view, camera.Background);
+        Rlgl.DisableDepthMask();
+        Draw(_litFaded, _solids, _list.SeeThrough.Faded);
+        Rlgl.EnableDepthMask();
     }
 
     private static void Draw(InstancedShader shader, Mesh[] meshes, InstanceBatch[] batches)
     {
         for (var i = 0; i < meshes.Length; i++) shader.Draw(meshes[i], batches[i]);
+    }
+
+    /// <summary>Plate-less words over the scene, centred on their points, with a dark outline that fades with them.</summary>
+    private void DrawCaptions()
+    {
+        var captions = _list.Captions;
+        var scale = Raylib.GetScreenHeight() / ReferenceHeight;
+        for (var i = 0; i < captions.Count; i++)
+        {
+            var caption = captions[i];
+            if (caption.Color.A <= 0f || !_view.TryProject(caption.Anchor, out var point)) continue;
+            var text = NameLabelText.Printable(caption.Text);
+            var size = caption.Size * scale;
+            var corner = point - new Vector2(_labelFont.Measure(text) * size, size) / 2f;
+            var outline = CaptionOutline.WithAlpha(caption.Color.A).ToRaylib();
+            var width = MathF.Max(1f, size / 14f);
+            foreach (var (dx, dy) in OutlineSteps) _labelFont.Draw(text, corner + new Vector2(dx, dy) * width, size, outline);
+            _labelFont.Draw(text, corner, size, caption.Color.ToRaylib());
+        }
     }
 
     private void DrawLabels()

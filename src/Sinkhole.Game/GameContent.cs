@@ -69,6 +69,7 @@ public static class GameContent
         assets.Add("Rounded", new Sprite("Rounded"));
         assets.Add("SwitchOn", new Sprite("SwitchOn"));
         assets.Add("SwitchOff", new Sprite("SwitchOff", new Color(0.35f, 0.35f, 0.35f, 0.8f)));
+        foreach (var badge in (ReadOnlySpan<string>)["Gold Badge", "Silver Badge", "Bronze Badge", "Fourth Badge"]) assets.Add(badge, new Sprite(badge));
         return assets;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
@@ -29,6 +30,7 @@ internal sealed class DrawList
     private const float ShadowMargin = 0.4f;
     private const float ShadowFadeHeight = 6f;
     private const float MinShaftDepth = 4f;
+    private const float RimSwell = 0.12f;
     private static readonly Color ShadowColor = new(0.04f, 0.06f, 0.12f);
     private static readonly Color ShaftColor = new(0.34f, 0.31f, 0.36f);
 
@@ -36,6 +38,7 @@ internal sealed class DrawList
     private readonly Vector3[] _pitCuts = new Vector3[MaxPitCuts];
     private readonly float[] _pitCutPixels = new float[MaxPitCuts];
     private readonly List<LabelDraw> _labels = [];
+    private readonly List<CaptionDraw> _captions = [];
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
 
@@ -50,6 +53,9 @@ internal sealed class DrawList
 
     /// <summary>Shapes of the ground that meet an opening in sight, by <see cref="Primitive"/>, highest tops first: drawn with the openings cut out.</summary>
     internal InstanceBatch[] CutGround { get; } = Batches();
+
+    /// <summary>The pits kept in sight this frame, and the parts in their way.</summary>
+    internal SeeThrough SeeThrough { get; } = new();
 
     /// <summary>Blob shadows: unit discs laid on the ground.</summary>
     internal InstanceBatch Shadows { get; } = new();
@@ -66,6 +72,8 @@ internal sealed class DrawList
     internal int PitCutCount { get; private set; }
 
     internal IReadOnlyList<LabelDraw> Labels => _labels;
+
+    internal IReadOnlyList<CaptionDraw> Captions => _captions;
 
     internal float GroundHeight { get; private set; }
 
@@ -158,6 +166,8 @@ internal sealed class DrawList
         _openings.Clear();
         PitCutCount = 0;
         _labels.Clear();
+        _captions.Clear();
+        SeeThrough.Clear();
     }
 
     /// <summary>
@@ -169,6 +179,7 @@ internal sealed class DrawList
         var transform = sceneObject.Transform;
         var reach = LocalBounds.Empty;
         var marked = false;
+        var offset = Vector3.Zero;
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -180,13 +191,18 @@ internal sealed class DrawList
                     break;
                 case Pit:
                 case NameLabel { Text.Length: > 0 }:
+                case WorldText { Text.Length: > 0 }:
                     marked = true;
+                    break;
+                case DrawnOffset drawn:
+                    offset += drawn.Offset;
                     break;
             }
         }
         if (reach.IsEmpty && !marked) return;
         var isGround = FindLineage(transform, out var carrier);
         var (position, rotation) = carrier?.DrawnPlacementOf(transform) ?? (transform.Position, transform.Rotation);
+        position += offset;
         if (marked) AddMarks(components, position, transform.WorldScale.Y);
         if (reach.IsEmpty) return;
         var scale = MaxAbs(transform.WorldScale);
@@ -194,7 +210,9 @@ internal sealed class DrawList
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
-        CollectShapes(components, placement, scale, isGround, sight, out var bounds);
+        var inTheWay = !isGround && SeeThrough.MayHide(Vector3.Transform(reach.Centre, placement), extent) && SeeThrough.Hides(BoxOf(components) * placement);
+        var opacity = isGround ? 1f : SeeThrough.OpacityOf(sceneObject, inTheWay);
+        CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
         if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
     }
 
@@ -212,12 +230,19 @@ internal sealed class DrawList
                 case NameLabel label when label.Text.Length > 0:
                     _labels.Add(new LabelDraw(position + Vector3.UnitY * (label.Height * heightScale), label.Text, label.Color));
                     break;
+                case WorldText text when text.Text.Length > 0:
+                    _captions.Add(new CaptionDraw(position, text.Text, text.Color, text.Size));
+                    break;
             }
         }
     }
 
-    /// <summary>Adds the shapes in sight, coarse ones where they look small; gives the bounds of them all.</summary>
-    private void CollectShapes(IReadOnlyList<Component> components, in Matrix4x4 placement, float scale, bool isGround, Sight sight, out LocalBounds bounds)
+    /// <summary>
+    /// Adds the shapes in sight, into the batches given or, with none, into the coarse ones
+    /// where they look small, with their alpha scaled by <paramref name="opacity"/>; gives the
+    /// bounds of them all.
+    /// </summary>
+    private void CollectShapes(IReadOnlyList<Component> components, in Matrix4x4 placement, float scale, InstanceBatch[]? into, float opacity, Sight sight, out LocalBounds bounds)
     {
         bounds = LocalBounds.Empty;
         for (var i = 0; i < components.Count; i++)
@@ -227,8 +252,8 @@ internal sealed class DrawList
             bounds = bounds.Including(part);
             var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
             if (pixels < Sight.SmallestRadiusInPixels) continue;
-            var batches = isGround ? GroundSolids : pixels < CoarseBelowPixels ? CoarseSolids : Solids;
-            batches[(int)shape.Primitive].Add(part * placement, shape.Color);
+            var batches = into ?? (pixels < CoarseBelowPixels ? CoarseSolids : Solids);
+            batches[(int)shape.Primitive].Add(part * placement, shape.Color.WithAlpha(opacity));
         }
     }
 
@@ -237,10 +262,17 @@ internal sealed class DrawList
         var radius = pit.WorldRadius;
         if (radius <= 0f) return;
         _openings.Add(new Vector3(centre.X, centre.Z, radius));
+        if (pit.KeepInSight) SeeThrough.Keep(centre, radius);
         var mouth = Matrix4x4.CreateTranslation(centre.X, GroundHeight + RimLift, centre.Z);
         var depth = MathF.Max(MinShaftDepth, radius * 3f);
         Shafts.Add(Matrix4x4.CreateScale(radius, depth, radius) * mouth, ShaftColor);
+        if (!pit.RimShown) return;
         Rims.Add(Matrix4x4.CreateScale(radius, 1f, radius) * mouth, pit.RimColor);
+        // A pulse swells the rim outwards with a brighter band just outside it.
+        var glow = Math.Clamp(pit.RimGlow, 0f, 1f);
+        if (glow <= 0f) return;
+        var swell = radius * (1f + RimSwell * glow);
+        Rims.Add(Matrix4x4.CreateScale(swell, 1f, swell) * mouth, pit.RimColor.Lighter(0.6f * glow));
     }
 
     /// <summary>A soft disc on the ground under the object, fading as the object rises and gone once it sinks.</summary>
@@ -258,6 +290,17 @@ internal sealed class DrawList
                     * Matrix4x4.CreateRotationY(MathF.Atan2(forward.X, forward.Z))
                     * Matrix4x4.CreateTranslation(position.X, GroundHeight + ShadowLift, position.Z);
         Shadows.Add(world, ShadowColor with { A = opacity });
+    }
+
+    /// <summary>The unit box placed round every shape of an object, in the object's own axes.</summary>
+    private static Matrix4x4 BoxOf(IReadOnlyList<Component> components)
+    {
+        var bounds = LocalBounds.Empty;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Shape { IsRunning: true } shape) bounds = bounds.Including(PartPlacement(shape));
+        var box = Matrix4x4.CreateScale(Vector3.Max(bounds.Size, new Vector3(1e-3f)));
+        box.Translation = bounds.Centre;
+        return box;
     }
 
     /// <summary>Where a shape's unit mesh sits in its object: sized, turned, then moved to its offset.</summary>

@@ -69,12 +69,19 @@ internal static class SceneShaders
             vec3 ambient = mix(groundLight, skyLight, normal.y * 0.5 + 0.5);
             vec3 color = tint.rgb * (ambient + sunColor * sunlit) * exp(-depth * 0.75);
             float fog = smoothstep(fogRange.x, fogRange.y, distance(eye, worldPosition));
+        #ifdef FADED
+            finalColor = vec4(mix(color, fogColor, fog), tint.a);
+        #else
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
+        #endif
         }
         """;
 
     /// <summary>Sun and sky light with distance fog; below ground level, inside a pit, it fades to dark.</summary>
     internal static readonly string Lit = "#version 330\n" + LitBody;
+
+    /// <summary>The lit shader for parts drawn see-through, in front of a pit kept in sight, as opaque as their colour's alpha.</summary>
+    internal static readonly string LitFaded = "#version 330\n#define FADED\n" + LitBody;
 
     /// <summary>The lit shader for the ground, leaving out every pit opening.</summary>
     internal static readonly string LitCut = "#version 330\n#define CUT_PITS\n" + LitBody;

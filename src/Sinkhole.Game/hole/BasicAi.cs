@@ -17,8 +17,6 @@ public sealed class BasicAi : Component
     private const float ChaseRange = 50f;
     private const float AcquireBelowSquared = 50f;
     private const float WaypointReachedBelow = 2f;
-    private const int SwallowsPerGrowth = 5;
-    private const float GrowthStep = 0.2f;
     private const float SmallLifetime = 5f;
     private const int MediumFromGrowth = 6;
     private const int BigFromGrowth = 11;
@@ -165,11 +163,11 @@ public sealed class BasicAi : Component
     private void ContestPlayer(SceneObject player)
     {
         if (Size(Owner) < Size(player)) Runtime.Destroy(Owner);
-        if (Size(Owner) <= Size(player)) return;
+        if (Size(Owner) <= Size(player) || player.GetComponent<CollisionFunctionality>() is { IsUnderGrace: true }) return;
         // Deactivated, not destroyed: the level's end steps and the rivals' revive still read the player's hole.
         player.SetActive(false);
         var level = GameplayScript_Handler.gsh;
-        if (level.Exists()) level.levelFail_CompleteStatusEvent(false);
+        if (level.Exists()) level.LoseLevel(FailReasons.CaughtByWalker);
     }
 
     private void CatchEnemy(SceneObject enemy)
@@ -186,7 +184,7 @@ public sealed class BasicAi : Component
         touched.Enabled = false;
         prey.Transform.LocalScale -= new Vector3(shrink);
         counter++;
-        if (counter == SwallowsPerGrowth) Grow();
+        if (counter == GrowthRule.SwallowsPerGrowth) Grow();
         if (prey.Tag == Small) Runtime.Destroy(prey, SmallLifetime);
     }
 
@@ -203,7 +201,7 @@ public sealed class BasicAi : Component
     {
         counter = 0;
         indexCounter++;
-        Transform.LocalScale += new Vector3(GrowthStep);
+        Transform.LocalScale += new Vector3(GrowthRule.ScaleStep);
     }
 
     private static float Size(SceneObject sceneObject) => sceneObject.Transform.WorldScale.LengthSquared();

@@ -10,8 +10,6 @@ namespace Sinkhole.Game.Hole;
 public sealed partial class BasicEnemyAI_Handler
 {
     private const float SwallowedShrink = 0.8f;
-    private const int SwallowsPerGrowth = 5;
-    private const float GrowthStep = 0.2f;
     private const float HideSwallowedAfter = 5f;
 
     /// <summary>Contests the player by size, another rival by score, and swallows what its score allows.</summary>
@@ -32,7 +30,7 @@ public sealed partial class BasicEnemyAI_Handler
             LeaveReplacement(OwnReplacement(), Transform);
             Owner.SetActive(false);
         }
-        if (Size(Owner) <= Size(other) || onceRew || stopTimer) return;
+        if (Size(Owner) <= Size(other) || onceRew || stopTimer || IsUnderGrace(other)) return;
         onceRew = true;
         var character = Runtime.Preferences.GetInt(PreferenceKeys.CurrentSelectedPlayer, 0);
         if (PlayerReplacement(character) is { } replacement) LeaveReplacement(replacement, other.Transform);
@@ -53,11 +51,12 @@ public sealed partial class BasicEnemyAI_Handler
         if (EdibleTag.Find(prey.Tag) is not { } edible || !edible.IsEdibleAt(EnemeyCounter1)) return;
         prey.Transform.SetParent(Transform, keepWorldPlacement: true);
         touched.Enabled = false;
+        if (prey.GetComponent<RigidBody>() is { } body) TippedBody.TipTowards(body, Transform.Position);
         prey.Transform.LocalScale -= new Vector3(SwallowedShrink);
         prey.Tag = SceneObject.DefaultTag;
         counter++;
         EnemeyCounter1 += edible.Points;
-        if (counter == SwallowsPerGrowth)
+        if (counter == GrowthRule.SwallowsPerGrowth)
         {
             counter = 0;
             if (!reachedMaxSize) Grow();
@@ -69,7 +68,7 @@ public sealed partial class BasicEnemyAI_Handler
 
     private void Grow()
     {
-        Transform.LocalScale += new Vector3(GrowthStep);
+        Transform.LocalScale += new Vector3(GrowthRule.ScaleStep);
         FitClearance();
     }
 
@@ -139,6 +138,8 @@ public sealed partial class BasicEnemyAI_Handler
         var copy = Runtime.Spawn(template, swallowed.Position, swallowed.Rotation);
         copy.Transform.LocalScale = swallowed.LocalScale;
     }
+
+    private static bool IsUnderGrace(SceneObject player) => player.GetComponent<CollisionFunctionality>() is { IsUnderGrace: true };
 
     private static float Size(SceneObject hole) => hole.Transform.WorldScale.LengthSquared();
 }

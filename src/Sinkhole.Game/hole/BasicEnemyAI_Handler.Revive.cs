@@ -58,6 +58,7 @@ public sealed partial class BasicEnemyAI_Handler
         var player = LevelModel_Handler.lvl!.CurrentSelected;
         player.Transform.LocalScale = Vector3.One;
         player.SetActive(true);
+        player.GetComponent<CollisionFunctionality>()?.GrantReviveGrace();
         controller.rewardedAd.SetActive(false);
         Runtime.Clock.Scale = 1f;
         stopTimer = false;

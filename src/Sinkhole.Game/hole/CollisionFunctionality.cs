@@ -16,13 +16,16 @@ namespace Sinkhole.Game.Hole;
 /// </summary>
 public sealed class CollisionFunctionality : Component
 {
-    private const float GaugeStep = 0.2f;
-    private const float GrowthRequestAbove = 0.9f;
     private const float SwallowedShrink = 0.6f;
     private const float SwallowedLifetime = 10f;
-    private const float GrowthStep = 0.2f;
     private const float ZoomOutDegrees = 20f;
     private const float ZoomThresholdStep = 0.4f;
+    private const float ReviveGraceSeconds = 2f;
+    private const float BlinkSeconds = 0.125f;
+
+    private double graceEndsAt = double.NegativeInfinity;
+    private Pit? pit;
+    private SwallowCues? cues;
 
     /// <summary>Carries every swallowed object.</summary>
     [Required]
@@ -75,7 +78,15 @@ public sealed class CollisionFunctionality : Component
         nameShow.Text = PlayerName;
         Sounds = controller.Sounds;
         controller.AddAndDisplay(PlayerName, 0);
+        pit = Owner.GetComponent<Pit>();
+        cues = Owner.GetComponent<SwallowCues>();
     }
+
+    /// <summary>True for a short while after a revive: nothing can swallow the hole then.</summary>
+    public bool IsUnderGrace => Runtime.Clock.Time < graceEndsAt;
+
+    /// <summary>Starts the grace after a revive; the rim blinks while it lasts.</summary>
+    public void GrantReviveGrace() => graceEndsAt = Runtime.Clock.Time + ReviveGraceSeconds;
 
     /// <summary>Swallows what the hole touches, if its score allows.</summary>
     protected override void OnContact(Contact contact) => Swallow(contact.OtherObject, contact.Other);
@@ -85,17 +96,19 @@ public sealed class CollisionFunctionality : Component
     {
         if (!IncreaseSize) return;
         Size.FillAmount = 0f;
-        Transform.LocalScale += new Vector3(GrowthStep);
+        Transform.LocalScale += new Vector3(GrowthRule.ScaleStep);
         CubeController.CC!.Arrow.Transform.LocalScale = Vector3.One;
         IncreaseSize = false;
+        cues?.Grew();
         if (Transform.LocalScale.X < maxScale.X) return;
         GameplayScript_Handler.gsh!.cam.FieldOfView += ZoomOutDegrees;
         maxScale += new Vector3(ZoomThresholdStep);
     }
 
-    /// <summary>Holds the hole at its largest size once it gets there.</summary>
+    /// <summary>Blinks the rim while the grace lasts, and holds the hole at its largest size once it gets there.</summary>
     protected override void OnFrame()
     {
+        BlinkRim();
         if (Transform.LocalScale.X < MaxPossibleSize.X) return;
         Transform.LocalScale = MaxPossibleSize;
         IncreaseSize = false;
@@ -115,14 +128,27 @@ public sealed class CollisionFunctionality : Component
         Size.FillAmount = 0f;
     }
 
+    private void BlinkRim()
+    {
+        if (pit is null) return;
+        var left = graceEndsAt - Runtime.Clock.Time;
+        pit.RimShown = left <= 0 || (int)(left / BlinkSeconds) % 2 == 1;
+    }
+
     private void Swallow(SceneObject prey, Collider touched)
     {
-        if (EdibleTag.Find(prey.Tag) is not { } edible || !edible.IsEdibleAt(scoreCounter)) return;
+        if (EdibleTag.Find(prey.Tag) is not { } edible) return;
+        if (!edible.IsEdibleAt(scoreCounter))
+        {
+            cues?.TooBig(prey, edible);
+            return;
+        }
+        cues?.Swallowed(prey, edible);
         scoreCounter += edible.Points;
-        Size.FillAmount += GaugeStep;
+        Size.FillAmount += GrowthRule.GaugeShare;
         prey.Transform.LocalScale -= new Vector3(SwallowedShrink);
         Runtime.Destroy(prey, SwallowedLifetime);
-        if (Size.FillAmount > GrowthRequestAbove) RequestGrowth();
+        if (Size.FillAmount > GrowthRule.GaugeFullAbove) RequestGrowth();
         prey.GetComponent<RigidBody>()?.Remove();
         touched.Enabled = false;
         prey.Transform.SetParent(parentSet.Transform, keepWorldPlacement: true);

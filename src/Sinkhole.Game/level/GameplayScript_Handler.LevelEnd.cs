@@ -22,6 +22,16 @@ public sealed partial class GameplayScript_Handler
     /// <summary>Set once the result ad has been asked for.</summary>
     public bool displayAdOnce;
 
+    /// <summary>The failed screen's line that says why the level was lost.</summary>
+    public Label failedReason = null!;
+
+    /// <summary>Ends the level as lost, with <paramref name="reason"/> on the failed screen.</summary>
+    public void LoseLevel(string reason)
+    {
+        failedReason.Text = reason;
+        levelFail_CompleteStatusEvent(false);
+    }
+
     /// <summary>Ends the level: completed when <paramref name="temp"/> is true, failed otherwise.</summary>
     public void levelFail_CompleteStatusEvent(bool temp)
     {

@@ -35,7 +35,9 @@ public sealed partial class GameplayScript_Handler
     {
         if (BasicEnemyAI_Handler.OfferHolder is not { stopTimer: true } rival) return;
         rival.stopTimer = false;
-        LevelModel_Handler.lvl!.CurrentSelected.SetActive(true);
+        var player = LevelModel_Handler.lvl!.CurrentSelected;
+        player.SetActive(true);
+        player.GetComponent<CollisionFunctionality>()?.GrantReviveGrace();
         rival.StartSequence(rival.Res());
         rival.stopSpinner = false;
         rewardedAd.SetActive(false);

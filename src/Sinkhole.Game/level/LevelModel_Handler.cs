@@ -82,6 +82,8 @@ public sealed class LevelModel_Handler : Component
     private void OpenPlay()
     {
         var controller = GameplayScript_Handler.gsh!;
+        // Its place is the down arrow's corner: once play opens it would cover the arrow.
+        controller.skipCutScene.SetActive(false);
         controller.showButtons();
         controller.ObjectiveDialoug();
         onCutSceneEndEvent.Invoke();

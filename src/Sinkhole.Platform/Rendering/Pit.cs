@@ -13,6 +13,15 @@ public sealed class Pit : Component
     /// <summary>Colour of the rim around the opening.</summary>
     public Color RimColor = new(0.2f, 0.6f, 1f);
 
+    /// <summary>Whether the rim is drawn this frame; switching it on and off makes the rim blink.</summary>
+    public bool RimShown = true;
+
+    /// <summary>How much the rim swells and brightens, 0 (at rest) to 1 (a full pulse).</summary>
+    public float RimGlow;
+
+    /// <summary>Whether the pit is kept in sight: what stands between the viewer and it is drawn see-through.</summary>
+    public bool KeepInSight;
+
     /// <summary>Radius of the opening in world units.</summary>
     public float WorldRadius => Radius * Transform.WorldScale.X;
 }

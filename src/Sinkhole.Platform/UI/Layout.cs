@@ -38,14 +38,16 @@ public sealed class Layout : Component
     }
 
     /// <summary>
-    /// The rectangle an object covers in reference pixels: a canvas covers the whole frame; any
-    /// other object is placed by its layout in its parent's rectangle, or covers it without one.
+    /// The rectangle an object covers in reference pixels: a canvas covers the interface's bounds
+    /// (the window round the frame); any other object is placed by its layout in its parent's
+    /// rectangle, or covers it without one.
     /// </summary>
     public static Rectangle RectangleOf(SceneObject sceneObject)
     {
-        if (sceneObject.GetComponent<Canvas>() is not null) return ReferenceFrame.Bounds;
+        var bounds = sceneObject.Runtime?.Interface.Bounds ?? ReferenceFrame.Bounds;
+        if (sceneObject.GetComponent<Canvas>() is not null) return bounds;
         var parent = sceneObject.Transform.Parent;
-        return Within(sceneObject, parent is null ? ReferenceFrame.Bounds : RectangleOf(parent.Owner));
+        return Within(sceneObject, parent is null ? bounds : RectangleOf(parent.Owner));
     }
 
     /// <summary>The rectangle of an object that is not a canvas, given its parent's.</summary>

@@ -29,6 +29,12 @@ public sealed class UserInterface
 
     internal UserInterface(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>
+    /// What every canvas covers, in reference pixels: the reference frame until the window tells
+    /// its shape, then the whole window round the frame (see <see cref="ReferenceFrame.Covering"/>).
+    /// </summary>
+    public Rectangle Bounds { get; set; } = ReferenceFrame.Bounds;
+
     /// <summary>The running canvases in draw order, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -148,7 +154,7 @@ public sealed class UserInterface
         SortCanvases();
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
-            var hit = WidgetTree.TopAt(_canvases[i].Transform, ReferenceFrame.Bounds, point, pointerTargetsOnly, isCanvasRoot: true);
+            var hit = WidgetTree.TopAt(_canvases[i].Transform, Bounds, point, pointerTargetsOnly, isCanvasRoot: true);
             if (hit is not null) return hit;
         }
         return null;

@@ -23,7 +23,7 @@ internal static class WidgetTree
     {
         var owner = node.Owner;
         if (!Belongs(owner, isCanvasRoot)) return null;
-        var area = isCanvasRoot ? ReferenceFrame.Bounds : Layout.Within(owner, parent);
+        var area = isCanvasRoot ? parent : Layout.Within(owner, parent);
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {

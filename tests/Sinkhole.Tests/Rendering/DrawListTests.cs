@@ -67,6 +67,67 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_drawn_offset_moves_the_drawing_of_an_object_and_its_words_but_not_the_object()
+    {
+        var car = _rig.Prop("Car", new Vector3(1, 0, 2), (Primitive.Box, new Vector3(0, 0.5f, 0), Vector3.One));
+        var text = car.AddComponent<WorldText>();
+        (text.Text, text.Color) = ("41", new Color(1f, 0.8f, 0.3f, 0.5f));
+        car.AddComponent<DrawnOffset>().Offset = new Vector3(0.3f, 0f, 0f);
+
+        var list = _rig.Collect();
+
+        var (world, _) = RenderRig.Unpack(list.Solids[(int)Primitive.Box], 0);
+        Assert.Equal(new Vector3(1.3f, 0.5f, 2f), world.Translation);
+        var caption = Assert.Single(list.Captions);
+        Assert.Equal(("41", text.Color, new Vector3(1.3f, 0f, 2f)), (caption.Text, caption.Color, caption.Anchor));
+        Assert.Equal(new Vector3(1, 0, 2), car.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void What_stands_between_the_eye_and_a_pit_kept_in_sight_is_drawn_faded_from_the_next_frame(bool kept, int faded)
+    {
+        var hole = _rig.Runtime.CreateObject("Hole");
+        hole.Transform.Position = new Vector3(0, 0, 4);
+        hole.AddComponent<Pit>().KeepInSight = kept;
+        _rig.Prop("House In The Way", Vector3.Zero, (Primitive.Box, new Vector3(0, 2, 0), new Vector3(4, 4, 4)), (Primitive.Prism, new Vector3(0, 4.5f, 0), new Vector3(4, 1, 4)));
+        _rig.Prop("House Beside", new Vector3(9, 0, 0), (Primitive.Box, new Vector3(0, 2, 0), new Vector3(4, 4, 4)));
+        _rig.Prop("Crate In The Way", new Vector3(0, 0, 1.5f), (Primitive.Box, new Vector3(0, 0.15f, 0), new Vector3(0.3f, 0.3f, 0.3f)));
+
+        Assert.Equal(0, RenderRig.Total(_rig.Collect().SeeThrough.Faded));
+        var list = _rig.Collect();
+
+        Assert.Equal(faded, list.SeeThrough.Faded[(int)Primitive.Box].Count);
+        Assert.Equal(faded, list.SeeThrough.Faded[(int)Primitive.Prism].Count);
+        Assert.Equal(3 - faded, list.Solids[(int)Primitive.Box].Count + list.CoarseSolids[(int)Primitive.Box].Count);
+    }
+
+    [Fact]
+    public void An_object_in_the_way_fades_out_over_a_few_frames_and_back_in_once_it_is_no_longer()
+    {
+        var hole = _rig.Runtime.CreateObject("Hole");
+        hole.Transform.Position = new Vector3(0, 0, 4);
+        var pit = hole.AddComponent<Pit>();
+        pit.KeepInSight = true;
+        _rig.Prop("House", Vector3.Zero, (Primitive.Box, new Vector3(0, 2, 0), new Vector3(4, 4, 4)));
+        _rig.Collect();
+
+        var alphas = Enumerable.Range(0, 20).Select(_ => Alpha(_rig.Collect().SeeThrough.Faded)).ToArray();
+        Assert.True(alphas[0] > 0.9f, $"faded at once to {alphas[0]}");
+        Assert.Equal(alphas.OrderDescending(), alphas);
+        Assert.Equal(0.3f, alphas[^1], 3);
+
+        pit.KeepInSight = false;
+        var back = Enumerable.Range(0, 20).Select(_ => _rig.Collect().SeeThrough.Faded[(int)Primitive.Box].Count == 1 ? Alpha(_rig.List.SeeThrough.Faded) : 1f).ToArray();
+        Assert.Equal(back.Order(), back);
+        Assert.True(back[2] < 1f, "back at once");
+        Assert.Equal(1, _rig.List.Solids[(int)Primitive.Box].Count);
+    }
+
+    private static float Alpha(InstanceBatch[] batches) => RenderRig.Unpack(batches[(int)Primitive.Box], 0).Color.A;
+
+    [Fact]
     public void Shapes_out_of_sight_are_left_out_and_small_ones_are_coarse()
     {
         var ahead = Vector3.Normalize(-_rig.Camera.Transform.Position);

@@ -26,11 +26,15 @@ internal sealed class RenderRig : IDisposable
 
     internal DrawList List { get; } = new();
 
+    /// <summary>The time each <see cref="Collect"/> stands for, as a frame of the window would.</summary>
+    internal float FrameSeconds { get; set; } = 1f / 60f;
+
     /// <summary>Looks from the camera and gathers what it sees.</summary>
     internal DrawList Collect()
     {
         List.FindSetting(Runtime);
         View.Set(Camera.Transform.Position, Camera.Transform.Rotation, Camera.FieldOfView, Camera.NearPlane, Camera.FarPlane, Screen);
+        List.SeeThrough.Look(View.Eye, Camera.Transform.Right, List.GroundHeight, FrameSeconds);
         List.Collect(Runtime, View.Sight);
         return List;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Rendering;
 
 namespace Sinkhole.Tests.Game.Hole;
 
@@ -176,6 +177,36 @@ public sealed class ReviveTests : IDisposable
         Assert.False(_rig.Host.IsShown("Revive Offer"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_revive_no_rival_can_swallow_the_player_for_two_seconds_and_the_rim_blinks_meanwhile(bool byVideo)
+    {
+        var (pink, red) = (_rig.Rival(HoleTags.Enemy2), _rig.Rival(HoleTags.Enemy1));
+        Touch(pink, playerScale: 1f, rivalScale: 1.4f);
+        _rig.RunFor(3.1f);
+        if (byVideo) GameplayRig.Controller.HandleonRewardedVideoViewedSuccessfull();
+        else FramesUntil(() => Player.IsActiveSelf);
+        red.Transform.LocalScale = new Vector3(1.4f);
+        var rim = Player.GetComponent<Pit>()!;
+        var rimStates = new HashSet<bool>();
+
+        // The swallower stays beside the player, and a second, larger rival keeps touching it afresh.
+        for (var touches = 0; touches < 12; touches++)
+        {
+            TouchAgain(red);
+            rimStates.Add(rim.RimShown);
+            Assert.True(Player.IsActiveSelf, $"swallowed on touch {touches + 1}");
+        }
+        Assert.Equal([false, true], rimStates.Order());
+
+        _rig.RunFor(2.1f - 12 * 9 / 60f);
+        Assert.True(rim.RimShown);
+        TouchAgain(red);
+        Assert.False(Player.IsActiveSelf);
+        Assert.True(red.onceRew);
+    }
+
     private static GameplayRig Start(int character)
     {
         var rig = new GameplayRig(character: character).Playing();
@@ -196,6 +227,15 @@ public sealed class ReviveTests : IDisposable
         _rig.ClearAround(rival.Owner, 6f);
         GameplayRig.PutBeside(rival.Owner, Player, 0.95f * playerScale);
         _rig.Frames(2);
+    }
+
+    /// <summary>Takes the rival away from the player, then back to touch it, in nine frames.</summary>
+    private void TouchAgain(BasicEnemyAI_Handler rival)
+    {
+        rival.Transform.Position = Player.Transform.Position + new Vector3(0f, 0f, 30f);
+        _rig.Frames(3);
+        GameplayRig.PutBeside(Player, rival.Owner, 0.95f * rival.Transform.LocalScale.X, angle: MathF.PI / 2f);
+        _rig.Frames(6);
     }
 
     private int FramesUntil(Func<bool> condition)

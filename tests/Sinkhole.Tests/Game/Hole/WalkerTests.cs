@@ -179,6 +179,25 @@ public sealed class WalkerTests
         Assert.Equal(fails, !walker.Owner.IsDestroyed);
         rig.RunFor(2.1f);
         Assert.Equal(fails, rig.Host.IsShown("Failed"));
+        Assert.Equal(fails ? "The walker caught you: it was bigger than your hole." : "", rig.Host.TextOf("Reason"));
+    }
+
+    [Fact]
+    public void A_larger_walker_cannot_catch_the_player_in_the_grace_after_a_revive()
+    {
+        using var rig = new GameplayRig(level: 1).Playing();
+        rig.HoldRivals();
+        var player = GameplayRig.Hole.Owner;
+        rig.ClearAround(player, 6f);
+        var walker = rig.Runtime.FindActive<BasicAi>().Single();
+        GameplayRig.Hole.GrantReviveGrace();
+
+        GameplayRig.PutBeside(player, walker.Owner, WalkerRadius(walker));
+        rig.Frames(2);
+        rig.RunFor(2.1f);
+
+        Assert.True(player.IsActiveSelf);
+        Assert.False(rig.Host.IsShown("Failed"));
     }
 
     /// <summary>A walkable yard with no gravity, as the walkers and holes move in a town.</summary>

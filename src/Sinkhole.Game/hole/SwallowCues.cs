@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Game.Hole;
+
+/// <summary>
+/// On the player's hole, what its swallows look like: the points pop up from the hole, the rim
+/// pulses at each growth, a big swallow throws dust up at the rim, and something too big for now
+/// shakes and shows the score it needs, once.
+/// </summary>
+public sealed class SwallowCues : Component
+{
+    private const float PopupSize = 40f;
+    private const float NeedSize = 30f;
+    private const float PopupSpacing = 0.9f;
+    private const int DustSpecks = 12;
+    private static readonly Color NeedColor = new(1f, 0.86f, 0.35f);
+
+    /// <summary>Seconds a growth's rim pulse takes to die down.</summary>
+    public float PulseSeconds = 0.7f;
+
+    private Pit? pit;
+    private float pulseLeft;
+    private int popups;
+
+    /// <summary>Takes the pit whose rim pulses.</summary>
+    protected override void OnStart() => pit = Owner.GetComponent<Pit>();
+
+    /// <summary>Lets the rim pulse die down.</summary>
+    protected override void OnFrame()
+    {
+        if (pit is null || pulseLeft <= 0f) return;
+        pulseLeft = MathF.Max(0f, pulseLeft - Runtime.Clock.FrameTime);
+        var share = pulseLeft / PulseSeconds;
+        pit.RimGlow = share * share;
+    }
+
+    /// <summary>The hole has swallowed <paramref name="prey"/> for <paramref name="edible"/>'s points.</summary>
+    internal void Swallowed(SceneObject prey, EdibleTag edible)
+    {
+        var color = pit?.RimColor ?? Color.White;
+        // Swallows in quick succession would pop up on top of one another: each starts a little aside.
+        var aside = new Vector3((popups++ % 3 - 1) * PopupSpacing * Transform.WorldScale.X, 0.8f, 0f);
+        ScorePopup.Show(Runtime, Transform.Position + aside, "+" + edible.Points.ToString(CultureInfo.InvariantCulture), color, PopupSize);
+        if (edible.Above is null) return;
+        var outward = prey.Transform.Position - Transform.Position;
+        outward.Y = 0f;
+        outward = outward.LengthSquared() > 1e-6f ? Vector3.Normalize(outward) : Vector3.UnitZ;
+        var radius = pit?.WorldRadius ?? Transform.WorldScale.X;
+        RimDust.Burst(Runtime, Transform.Position + outward * radius, outward, DustSpecks);
+    }
+
+    /// <summary>The hole has grown a step: the rim pulses.</summary>
+    internal void Grew() => pulseLeft = PulseSeconds;
+
+    /// <summary>The hole touched <paramref name="prey"/> before its score allows it: the first time, it shakes and shows the score it needs.</summary>
+    internal void TooBig(SceneObject prey, EdibleTag edible)
+    {
+        if (edible.Above is not { } above || prey.GetComponent<TooBigShake>() is not null) return;
+        prey.AddComponent<TooBigShake>();
+        var needed = (above + 1).ToString(CultureInfo.InvariantCulture);
+        ScorePopup.Show(Runtime, prey.Transform.Position + Vector3.UnitY * TopOf(prey), needed, NeedColor, NeedSize);
+    }
+
+    /// <summary>How high the object's parts reach above its origin, in world units.</summary>
+    private static float TopOf(SceneObject prey)
+    {
+        var top = 1f;
+        foreach (var component in prey.Components)
+            if (component is Shape shape) top = MathF.Max(top, shape.Offset.Y + shape.Size.Y * 0.5f);
+        return top * prey.Transform.WorldScale.Y + 0.4f;
+    }
+}
