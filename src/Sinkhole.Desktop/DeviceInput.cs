@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
-using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Input;
 
@@ -11,9 +10,10 @@ namespace Sinkhole.Desktop;
 /// <summary>
 /// Feeds keyboard, mouse, touch and gamepad into a runtime's input, once per frame before the
 /// runtime steps. Movement keys, the gamepad's left stick and the on-screen stick all drive the
-/// joystick kit. While an ad or a dialog is up, the game gets nothing: clicks and Escape answer
-/// the ad or dialog instead. A key or a click pressed and released between two frames counts as
-/// a press and a release in the next one.
+/// joystick kit; the gamepad's buttons stand for keys, and while a screen of buttons is up its
+/// left stick moves the focus as the arrows do. While an ad or a dialog is up, the joystick kit
+/// rests and the interface keeps the keys from the game. A key or a click pressed and released
+/// between two frames counts as a press and a release in the next one.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -25,8 +25,20 @@ internal sealed class DeviceInput
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    private static readonly PadBinding[] PadBindings =
+    [
+        new(GamepadButton.LeftFaceUp, Key.Up),
+        new(GamepadButton.LeftFaceDown, Key.Down),
+        new(GamepadButton.LeftFaceLeft, Key.Left),
+        new(GamepadButton.LeftFaceRight, Key.Right),
+        new(GamepadButton.RightFaceDown, Key.Enter),
+        new(GamepadButton.RightFaceRight, Key.Escape),
+        new(GamepadButton.MiddleRight, Key.Pause),
+    ];
+
     private readonly GameKeys _keys = new();
     private readonly GamePointer _pointer;
+    private readonly StickFlicks _flicks = new();
     private readonly bool[] _devicePressed = new bool[DeviceKeyCount];
     private readonly bool[] _keysPressed = new bool[KeyCount];
     private readonly bool[] _keysDown = new bool[KeyCount];
@@ -34,11 +46,10 @@ internal sealed class DeviceInput
     private readonly StringBuilder _typed = new();
 
     /// <param name="stick">The on-screen stick the pointer drives.</param>
-    /// <param name="modal">What answers the ads and dialogs while they are up.</param>
-    internal DeviceInput(FloatingStick stick, ModalAnswers modal)
+    internal DeviceInput(FloatingStick stick)
     {
         Stick = stick;
-        _pointer = new GamePointer(stick, modal);
+        _pointer = new GamePointer(stick);
     }
 
     /// <summary>The on-screen stick, for the interface to draw.</summary>
@@ -49,14 +60,14 @@ internal sealed class DeviceInput
         var input = runtime.Input;
         var modal = runtime.Services.IsModal;
         TakeKeyPresses();
-        if (modal && WasPressed(KeyboardKey.Escape)) ModalAnswers.Escape(runtime.Services);
-        PollKeys(input, modal);
-        var keys = MovementKeys.Read(input, typing: runtime.Interface.FocusedField is not null);
+        var pad = GamepadStick();
+        PollKeys(input, runtime.Interface.FocusedScope is not null ? pad : StickInput.None);
+        var keys = modal ? StickInput.None : MovementKeys.Read(input, typing: runtime.Interface.FocusedField is not null);
         input.SetAxis(AxisNames.Horizontal, keys.Axes.X);
         input.SetAxis(AxisNames.Vertical, keys.Axes.Y);
         PollPointer(runtime, modal);
         PollTyping(input, modal);
-        Feed(input.Joystick, modal ? StickInput.None : keys + GamepadStick() + Stick.Input);
+        Feed(input.Joystick, modal ? StickInput.None : keys + pad + Stick.Input);
     }
 
     /// <summary>True when the key went down since the frame before the last poll, even if it is up again.</summary>
@@ -70,7 +81,9 @@ internal sealed class DeviceInput
             if ((uint)key < DeviceKeyCount) _devicePressed[key] = true;
     }
 
-    private void PollKeys(InputState input, bool modal)
+    /// <param name="input">The game's input.</param>
+    /// <param name="focusStick">The gamepad stick when it moves the focus, else none.</param>
+    private void PollKeys(InputState input, StickInput focusStick)
     {
         Array.Clear(_keysPressed);
         Array.Clear(_keysDown);
@@ -82,10 +95,28 @@ internal sealed class DeviceInput
             _keysDown[key] |= Raylib.IsKeyDown(binding.Device);
             _keysRepeated[key] |= binding.Repeats && Raylib.IsKeyPressedRepeat(binding.Device);
         }
+        PollPad(focusStick);
         for (var key = 0; key < KeyCount; key++)
         {
-            _keys.Feed(input, (Key)key, _keysPressed[key], _keysDown[key], modal);
+            _keys.Feed(input, (Key)key, _keysPressed[key], _keysDown[key]);
             if (_keysRepeated[key]) input.RepeatKey((Key)key);
+        }
+    }
+
+    private void PollPad(StickInput focusStick)
+    {
+        var (arrow, repeated) = _flicks.Read(focusStick.Axes, Raylib.GetFrameTime());
+        if (arrow is { } held)
+        {
+            _keysDown[(int)held] = true;
+            _keysRepeated[(int)held] |= repeated;
+        }
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return;
+        foreach (var binding in PadBindings)
+        {
+            var key = (int)binding.Game;
+            _keysPressed[key] |= Raylib.IsGamepadButtonPressed(Gamepad, binding.Device);
+            _keysDown[key] |= Raylib.IsGamepadButtonDown(Gamepad, binding.Device);
         }
     }
 
@@ -95,7 +126,7 @@ internal sealed class DeviceInput
         var position = WindowPointer.ToReference(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (position is not { } at) return;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
-        _pointer.Feed(runtime, at, pressed, held, modal);
+        _pointer.Feed(runtime, at, pressed, held, modal, moved: Raylib.GetMouseDelta() != Vector2.Zero);
     }
 
     private void PollTyping(InputState input, bool modal)

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
-using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
@@ -44,7 +43,7 @@ internal sealed class GameWindow : IWindowDevice
         var stick = new FloatingStick();
         _interface = new InterfaceRenderer(stick);
         _scene = new SceneRenderer(_interface.Bold);
-        _input = new DeviceInput(stick, new ModalAnswers(_interface.Modal));
+        _input = new DeviceInput(stick);
         MouseButtonHook.Install(_log);
         return OpenAudio();
     }

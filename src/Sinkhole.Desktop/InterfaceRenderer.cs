@@ -2,17 +2,16 @@ using Raylib_cs;
 using Sinkhole.Desktop.Devices;
 using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 using Image = Sinkhole.Platform.UI.Image;
-using Rectangle = Sinkhole.Platform.UI.Rectangle;
 
 namespace Sinkhole.Desktop;
 
 /// <summary>
 /// Draws the canvases of a runtime over the scene, bottom first, scaled from the reference frame
-/// to the window, and the on-screen stick on top; over everything the top dialog, and over that
-/// the ad on show. Button captions are set in bold. Drawing
+/// to the window (the ads and dialogs among them, on canvases of their own on top), the focus
+/// ring round the focused button with the canvas it is on, and the on-screen stick under the
+/// ads and dialogs. Button captions are set in bold. Drawing
 /// ends with raylib's batch sent to the screen, so a screenshot taken before the frame ends
 /// holds the whole interface.
 /// </summary>
@@ -24,40 +23,39 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly ShapePainter _shapes = new();
     private readonly TextFieldPainter _fields = new();
     private readonly List<Widget> _widgets = [];
-    private readonly DialogPainter _dialogs;
-    private readonly InterstitialPainter _interstitials;
-    private readonly VideoPainter _videos;
 
     /// <param name="stick">The on-screen stick the device input drives; none is drawn without it.</param>
     internal InterfaceRenderer(FloatingStick? stick = null)
     {
         _stick = stick;
-        Modal = new ModalLayout(_regular.Fitting, _bold.Fitting);
-        _dialogs = new DialogPainter(_regular, _bold);
-        _interstitials = new InterstitialPainter(_regular, _bold);
-        _videos = new VideoPainter(_bold);
     }
 
     /// <summary>The bold face, which the scene's name labels share.</summary>
     internal FontFace Bold => _bold;
-
-    /// <summary>The layout of the ads and dialogs drawn, for the clicks that answer them.</summary>
-    internal ModalLayout Modal { get; }
 
     internal void Draw(Runtime runtime)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (width <= 0 || height <= 0) return;
         var fit = ReferenceFrame.FitTo(width, height);
-        var canvases = runtime.Interface.Canvases;
+        var userInterface = runtime.Interface;
+        var canvases = userInterface.Canvases;
+        var focused = userInterface.ShowsFocus ? userInterface.FocusedButton : null;
+        var stickDrawn = _stick is null;
         for (var i = 0; i < canvases.Count; i++)
         {
-            canvases[i].CollectShownWidgets(_widgets);
+            var canvas = canvases[i];
+            if (!stickDrawn && canvas.SortOrder >= Canvas.ServiceOrder)
+            {
+                StickPainter.Draw(_stick!, fit);
+                stickDrawn = true;
+            }
+            canvas.CollectShownWidgets(_widgets);
             foreach (var widget in _widgets) Draw(widget, fit);
             _widgets.Clear();
+            if (focused?.Canvas == canvas) FocusRing.Draw(focused.Rectangle, fit);
         }
-        if (_stick is not null) StickPainter.Draw(_stick, fit);
-        DrawModals(runtime.Services, fit, new Rectangle(0f, 0f, width, height));
+        if (!stickDrawn) StickPainter.Draw(_stick!, fit);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -65,15 +63,6 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
-    }
-
-    private void DrawModals(ServiceHub services, WindowFit fit, Rectangle window)
-    {
-        var pointer = fit.ToReference(Raylib.GetMousePosition());
-        if (services.Dialogs.Top is { } dialog) _dialogs.Draw(Modal.Dialog(dialog), fit, window, pointer);
-        if (services.Screens.Current is not { } ad) return;
-        if (ad.Kind == AdScreenKind.Video) _videos.Draw(ad, fit, window, pointer);
-        else _interstitials.Draw(ad, fit, window, pointer);
     }
 
     private void Draw(Widget widget, WindowFit fit)
@@ -103,7 +92,9 @@ internal sealed class InterfaceRenderer : IDisposable
         var button = image.Owner.GetComponent<Button>();
         var tinted = image.Sprite is { Tint: var tint } ? Tinted(image.Color, tint) : image.Color;
         var colour = button is null ? tinted : ButtonLook.Tint(tinted, button);
-        _shapes.Draw(fit.ToWindow(image.Rectangle), rounded: image.Sprite is not null, image.FillMethod, image.FillAmount, colour.ToRaylib());
+        var area = fit.ToWindow(image.Rectangle);
+        if (image.Elliptical) ShapePainter.Ellipse(area, colour.ToRaylib());
+        else _shapes.Draw(area, rounded: image.Sprite is not null, image.FillMethod, image.FillAmount, colour.ToRaylib());
     }
 
     /// <summary>A button with an image on its object shows its state through that image; one without gets a plate.</summary>

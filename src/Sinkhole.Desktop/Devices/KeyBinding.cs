@@ -19,12 +19,13 @@ internal readonly record struct KeyBinding(KeyboardKey Device, Key Game, bool Re
         new(KeyboardKey.Space, Key.Space),
         new(KeyboardKey.Left, Key.Left, Repeats: true),
         new(KeyboardKey.Right, Key.Right, Repeats: true),
-        new(KeyboardKey.Up, Key.Up),
-        new(KeyboardKey.Down, Key.Down),
+        new(KeyboardKey.Up, Key.Up, Repeats: true),
+        new(KeyboardKey.Down, Key.Down, Repeats: true),
         new(KeyboardKey.W, Key.W),
         new(KeyboardKey.A, Key.A),
         new(KeyboardKey.S, Key.S),
         new(KeyboardKey.D, Key.D),
         new(KeyboardKey.F11, Key.F11),
+        new(KeyboardKey.Tab, Key.Tab, Repeats: true),
     ];
 }

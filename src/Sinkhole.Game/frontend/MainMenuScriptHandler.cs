@@ -102,13 +102,16 @@ public sealed class MainMenuScriptHandler : Component
         if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOff, 0) is var music and (0 or 1)) ApplyMusicSwitch(music == 1);
         if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOffs, 0) is var sound and (0 or 1)) ApplySoundSwitch(sound == 1);
         NameDialogueOkBtn.Click.AddListener(ConfirmName);
+        NameField.Submit.AddListener(ConfirmName);
     }
 
-    /// <summary>Escape goes one panel back, or from the main panel asks whether to quit.</summary>
+    /// <summary>Escape closes the settings or the name dialog, else goes one panel back, or from the main panel asks whether to quit.</summary>
     protected override void OnFrame()
     {
         if (!Runtime.Input.KeyWentDown(Key.Escape)) return;
-        if (inLevelSelection || inSelectionScene) backFromLevelSelection();
+        if (settingsDialoug.IsActiveSelf) closeSettings();
+        else if (Name.IsActiveSelf) CloseNameDialog();
+        else if (inLevelSelection || inSelectionScene) backFromLevelSelection();
         else AdsManager.adsManager?.showExitMenu();
     }
 
@@ -259,9 +262,17 @@ public sealed class MainMenuScriptHandler : Component
         Runtime.Audio.ListenerVolume = off ? 0f : 1f;
     }
 
+    private TextField NameField => NameDialogueOkBtn.Transform.Parent!.Find("InputField")!.Owner.GetComponent<TextField>()!;
+
+    private void CloseNameDialog()
+    {
+        Name.SetActive(false);
+        modeChangeToCam();
+    }
+
     private void ConfirmName()
     {
-        var field = NameDialogueOkBtn.Transform.Parent!.Find("InputField")!.Owner.GetComponent<TextField>()!;
+        var field = NameField;
         if (field.Text.Length == 0) return;
         Profile.playerName = field.Text;
         loadingImage.SetActive(true);

@@ -44,6 +44,7 @@ public sealed class Runtime : IDisposable
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Interface = new UserInterface(this);
+        Overlay = new Services.Overlay.ServiceOverlay(this);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Services = new ServiceHub(new EventLog(options.EventLogPath), options.LinkLauncher ?? new RecordingLinkLauncher(), Log);
@@ -96,6 +97,8 @@ public sealed class Runtime : IDisposable
     internal StepSchedule Schedule { get; }
 
     internal SequenceRunner Sequences { get; }
+
+    internal Services.Overlay.ServiceOverlay Overlay { get; }
 
     /// <summary>Creates a live, active object at the scene root.</summary>
     public SceneObject CreateObject(string name)
@@ -192,6 +195,7 @@ public sealed class Runtime : IDisposable
             // A full-screen ad covers the game as if it were in the background: no game time passes.
             Clock.BeginFrame(Services.Screens.Current is null ? realSeconds : 0f);
             Audio.Update(realSeconds);
+            Overlay.Refresh();
             Schedule.RunStarts();
             DeliverFocus();
             Interface.DispatchInput();
@@ -268,6 +272,8 @@ public sealed class Runtime : IDisposable
 
     private void EndFrame()
     {
+        // What the frame opened or answered shows in the picture drawn after it.
+        Overlay.Refresh();
         DestroyDue();
         if (Scenes.Pending is not null)
         {
