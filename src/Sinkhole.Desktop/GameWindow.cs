@@ -21,6 +21,7 @@ internal sealed class GameWindow : IWindowDevice
     private InterfaceRenderer? _interface;
     private DeviceInput? _input;
     private RaylibAudioBackend? _sound;
+    private readonly WindowDisplay _display;
 
     /// <param name="options">The window's size, mode and screenshots.</param>
     /// <param name="dataDirectory">Where the screenshot key saves its pictures.</param>
@@ -28,6 +29,7 @@ internal sealed class GameWindow : IWindowDevice
     {
         _options = options;
         _dataDirectory = dataDirectory;
+        _display = new WindowDisplay(options);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -51,7 +53,8 @@ internal sealed class GameWindow : IWindowDevice
     public void Poll(Runtime runtime)
     {
         _input!.Poll(runtime);
-        ToggleFullscreenWhenAsked();
+        _display.Follow(runtime.Preferences, toggleAsked: FullscreenAsked());
+        _interface!.TextScale = DisplaySettings.TextScale(runtime.Preferences);
     }
 
     public void Present(Runtime runtime)
@@ -86,7 +89,6 @@ internal sealed class GameWindow : IWindowDevice
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
     }
 
     private void FitToScreen()
@@ -113,11 +115,11 @@ internal sealed class GameWindow : IWindowDevice
         return new SilentAudioBackend();
     }
 
-    private void ToggleFullscreenWhenAsked()
+    private bool FullscreenAsked()
     {
         var altEnter = _input!.WasPressed(KeyboardKey.Enter) &&
                        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (_input.WasPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleFullscreen();
+        return _input.WasPressed(KeyboardKey.F11) || altEnter;
     }
 
     private string? ScreenshotKeyTarget() =>

@@ -30,6 +30,9 @@ internal sealed class InterfaceRenderer : IDisposable
         _stick = stick;
     }
 
+    /// <summary>How much larger than designed text is drawn (the interface scale setting), 1 or more.</summary>
+    internal float TextScale { get; set; } = 1f;
+
     /// <summary>The bold face, which the scene's name labels share.</summary>
     internal FontFace Bold => _bold;
 
@@ -106,7 +109,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private void DrawLabel(Label label, WindowFit fit)
     {
-        var size = label.FontSize;
+        var size = label.FontSize * TextScale;
         if (label.Text.Length == 0 || !(size > 0f) || label.Color.A <= 0f) return;
         var button = ButtonOf(label);
         var face = button is null ? _regular : _bold;

@@ -219,15 +219,15 @@ public sealed class MainMenuScriptHandler : Component
     public void soundToggle()
     {
         var off = !soundState;
-        ApplySoundSwitch(off);
         Runtime.Preferences.SetInt(PreferenceKeys.MusicOffs, off ? 1 : 0);
+        ApplySoundSwitch(off);
     }
 
     /// <summary>Flips the music switch; the music hears of it at the menu's next start.</summary>
     public void musicToggle()
     {
         musicState = !musicState;
-        musicB.Sprite = musicState ? SoundOff : soundOn;
+        ShowSwitch(musicB, "Music", musicState);
         Runtime.Preferences.SetInt(PreferenceKeys.MusicOff, musicState ? 1 : 0);
     }
 
@@ -252,14 +252,21 @@ public sealed class MainMenuScriptHandler : Component
     {
         musicState = off;
         Sounds.musicSource.Mute = off;
-        musicB.Sprite = off ? SoundOff : soundOn;
+        ShowSwitch(musicB, "Music", off);
     }
 
     private void ApplySoundSwitch(bool off)
     {
         soundState = off;
-        soundButton.Sprite = off ? SoundOff : soundOn;
-        Runtime.Audio.ListenerVolume = off ? 0f : 1f;
+        ShowSwitch(soundButton, "Sound", off);
+        Sounds.ApplyVolumes();
+    }
+
+    /// <summary>A switch's picture and its caption, which says what it switches and how it stands.</summary>
+    private void ShowSwitch(Image switchImage, string what, bool off)
+    {
+        switchImage.Sprite = off ? SoundOff : soundOn;
+        if (switchImage.Transform.Find("Caption")?.Owner.GetComponent<Label>() is { } caption) caption.Text = what + (off ? " off" : " on");
     }
 
     private TextField NameField => NameDialogueOkBtn.Transform.Parent!.Find("InputField")!.Owner.GetComponent<TextField>()!;
