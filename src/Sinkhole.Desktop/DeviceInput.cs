@@ -25,20 +25,10 @@ internal sealed class DeviceInput
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private static readonly PadBinding[] PadBindings =
-    [
-        new(GamepadButton.LeftFaceUp, Key.Up),
-        new(GamepadButton.LeftFaceDown, Key.Down),
-        new(GamepadButton.LeftFaceLeft, Key.Left),
-        new(GamepadButton.LeftFaceRight, Key.Right),
-        new(GamepadButton.RightFaceDown, Key.Enter),
-        new(GamepadButton.RightFaceRight, Key.Escape),
-        new(GamepadButton.MiddleRight, Key.Pause),
-    ];
-
     private readonly GameKeys _keys = new();
     private readonly GamePointer _pointer;
     private readonly StickFlicks _flicks = new();
+    private readonly ControlMap _controls = new();
     private readonly bool[] _devicePressed = new bool[DeviceKeyCount];
     private readonly bool[] _keysPressed = new bool[KeyCount];
     private readonly bool[] _keysDown = new bool[KeyCount];
@@ -55,11 +45,15 @@ internal sealed class DeviceInput
     /// <summary>The on-screen stick, for the interface to draw.</summary>
     internal FloatingStick Stick { get; }
 
+    /// <summary>The bindings in use.</summary>
+    internal ControlMap Controls => _controls;
+
     internal void Poll(Runtime runtime)
     {
         var input = runtime.Input;
         var modal = runtime.Services.IsModal;
-        TakeKeyPresses();
+        _controls.Follow(runtime.Preferences);
+        TakeKeyPresses(input);
         var pad = GamepadStick();
         PollKeys(input, runtime.Interface.FocusedScope is not null ? pad : StickInput.None);
         var keys = modal ? StickInput.None : MovementKeys.Read(input, typing: runtime.Interface.FocusedField is not null);
@@ -71,14 +65,29 @@ internal sealed class DeviceInput
     }
 
     /// <summary>True when the key went down since the frame before the last poll, even if it is up again.</summary>
-    internal bool WasPressed(KeyboardKey key) => _devicePressed[(int)key];
+    internal bool WasPressed(KeyboardKey key) => (uint)key < DeviceKeyCount && _devicePressed[(int)key];
 
-    /// <summary>Empties raylib's queue of the keys pressed since the last frame, which keeps a key even when it was let go again.</summary>
-    private void TakeKeyPresses()
+    /// <summary>True when the bound key or gamepad button of <paramref name="action"/> went down since the last poll.</summary>
+    internal bool WasPressed(ControlAction action) =>
+        WasPressed(_controls.KeyOf(action)) || Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, _controls.ButtonOf(action));
+
+    /// <summary>
+    /// Empties raylib's queue of the keys pressed since the last frame, which keeps a key even when
+    /// it was let go again; the first key and the first gamepad button pressed go to the input by
+    /// their codes, for a capture.
+    /// </summary>
+    private void TakeKeyPresses(InputState input)
     {
         Array.Clear(_devicePressed);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if ((uint)key < DeviceKeyCount) _devicePressed[key] = true;
+        {
+            if ((uint)key >= DeviceKeyCount) continue;
+            _devicePressed[key] = true;
+            input.PressDeviceKey(key);
+        }
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return;
+        for (var button = 1; button <= PadButtonNames.Last; button++)
+            if (Raylib.IsGamepadButtonPressed(Gamepad, (GamepadButton)button)) input.PressPadButton(button);
     }
 
     /// <param name="input">The game's input.</param>
@@ -88,7 +97,7 @@ internal sealed class DeviceInput
         Array.Clear(_keysPressed);
         Array.Clear(_keysDown);
         Array.Clear(_keysRepeated);
-        foreach (var binding in KeyBinding.All)
+        foreach (var binding in _controls.Keys)
         {
             var key = (int)binding.Game;
             _keysPressed[key] |= WasPressed(binding.Device);
@@ -112,7 +121,7 @@ internal sealed class DeviceInput
             _keysRepeated[(int)held] |= repeated;
         }
         if (!Raylib.IsGamepadAvailable(Gamepad)) return;
-        foreach (var binding in PadBindings)
+        foreach (var binding in _controls.Buttons)
         {
             var key = (int)binding.Game;
             _keysPressed[key] |= Raylib.IsGamepadButtonPressed(Gamepad, binding.Device);

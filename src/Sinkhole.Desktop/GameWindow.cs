@@ -3,6 +3,7 @@ using Sinkhole.Desktop.Devices;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Logging;
 
 namespace Sinkhole.Desktop;
@@ -85,10 +86,27 @@ internal sealed class GameWindow : IWindowDevice
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Math.Min(_options.Width, DesktopOptions.DefaultWidth), Math.Min(_options.Height, DesktopOptions.DefaultHeight), "Sinkhole");
         WindowIcon.Set();
+        LoadGamepadMappings();
         FitToScreen();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>The shipped database of gamepad layouts, so that common pads have their buttons where the game expects them.</summary>
+    private void LoadGamepadMappings()
+    {
+        var path = Path.Combine(Game.GameContent.Directory, "gamepads", "gamecontrollerdb.txt");
+        try
+        {
+            var added = Raylib.SetGamepadMappings(File.ReadAllText(path));
+            if (added > 0) _log.Info($"Gamepad mappings loaded from {path}");
+            else _log.Error($"The gamepad mappings in {path} were refused");
+        }
+        catch (IOException failure)
+        {
+            _log.Error($"No gamepad mappings: {failure.Message}");
+        }
     }
 
     private void FitToScreen()
@@ -119,11 +137,11 @@ internal sealed class GameWindow : IWindowDevice
     {
         var altEnter = _input!.WasPressed(KeyboardKey.Enter) &&
                        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        return _input.WasPressed(KeyboardKey.F11) || altEnter;
+        return _input.WasPressed(ControlAction.Fullscreen) || altEnter;
     }
 
     private string? ScreenshotKeyTarget() =>
-        _input!.WasPressed(KeyboardKey.F12)
+        _input!.WasPressed(ControlAction.Screenshot)
             ? Path.Combine(_dataDirectory, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png")
             : null;
 

@@ -105,11 +105,12 @@ public sealed class MainMenuScriptHandler : Component
         NameField.Submit.AddListener(ConfirmName);
     }
 
-    /// <summary>Escape closes the settings or the name dialog, else goes one panel back, or from the main panel asks whether to quit.</summary>
+    /// <summary>Escape closes the controls, the settings or the name dialog, else goes one panel back, or from the main panel asks whether to quit.</summary>
     protected override void OnFrame()
     {
         if (!Runtime.Input.KeyWentDown(Key.Escape)) return;
-        if (settingsDialoug.IsActiveSelf) closeSettings();
+        if (settingsDialoug.GetComponent<SettingsScreen>()?.controls is { IsActiveSelf: true } controls) controls.SetActive(false);
+        else if (settingsDialoug.IsActiveSelf) closeSettings();
         else if (Name.IsActiveSelf) CloseNameDialog();
         else if (inLevelSelection || inSelectionScene) backFromLevelSelection();
         else AdsManager.adsManager?.showExitMenu();

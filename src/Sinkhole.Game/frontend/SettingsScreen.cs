@@ -5,7 +5,7 @@ namespace Sinkhole.Game.Frontend;
 
 /// <summary>
 /// The settings screen beyond the two switches: the music and sound volumes, the display mode,
-/// vsync and the size of the interface's text. Each change is stored in the profile and takes
+/// vsync, the size of the interface's text, and the way to the controls panel. Each change is stored in the profile and takes
 /// effect at once; the window reads the display settings from the profile every frame.
 /// </summary>
 public sealed class SettingsScreen : Component
@@ -34,6 +34,9 @@ public sealed class SettingsScreen : Component
     /// <summary>The interface scale in figures.</summary>
     public Label interfaceScale = null!;
 
+    /// <summary>The controls panel the controls button opens.</summary>
+    public SceneObject controls = null!;
+
     /// <summary>Shows the stored settings.</summary>
     protected override void OnStart() => ShowAll();
 
@@ -60,6 +63,9 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The interface's + button.</summary>
     public void interfaceLarger() => StepScale(Percent.Step);
+
+    /// <summary>Opens the controls panel over the settings.</summary>
+    public void openControls() => controls.SetActive(true);
 
     private void StepVolume(string key, int step)
     {

@@ -31,6 +31,12 @@ public sealed class InputState
     /// <summary>The on-screen joystick kit, with axes of its own.</summary>
     public Joystick Joystick { get; } = new();
 
+    /// <summary>The desktop's code (see <see cref="KeyNames"/>) of the first key that went down this frame, or null.</summary>
+    public int? DeviceKeyPressed { get; private set; }
+
+    /// <summary>The number (see <see cref="PadButtonNames"/>) of the first gamepad button that went down this frame, or null.</summary>
+    public int? PadButtonPressed { get; private set; }
+
     /// <summary>Where the pointer is, in reference pixels; null until the host reports one.</summary>
     public Vector2? PointerPosition { get; private set; }
 
@@ -79,6 +85,12 @@ public sealed class InputState
     {
         if (_held[(int)key]) _wentDown[(int)key] = true;
     }
+
+    /// <summary>Reports a key of the device by its code, for a key capture; the first one of a frame counts.</summary>
+    public void PressDeviceKey(int code) => DeviceKeyPressed ??= code;
+
+    /// <summary>Reports a gamepad button by its number, for a button capture; the first one of a frame counts.</summary>
+    public void PressPadButton(int button) => PadButtonPressed ??= button;
 
     /// <summary>Moves the pointer without pressing or releasing it.</summary>
     public void MovePointer(Vector2 position) => PointerPosition = position;
@@ -146,6 +158,7 @@ public sealed class InputState
     {
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
+        (DeviceKeyPressed, PadButtonPressed) = (null, null);
         for (var key = 0; key < KeyCount; key++) _hidden[key] &= _held[key];
     }
 }

@@ -29,6 +29,7 @@ public sealed class UserInterface
     private Button? _hovered;
     private TextField? _focused;
     private Vector2? _lastPointer;
+    private (ControlDevice Device, Action<int?> Done)? _capture;
 
     internal UserInterface(Runtime runtime)
     {
@@ -69,6 +70,16 @@ public sealed class UserInterface
 
     /// <summary>Gives a button of the screen in use the focus; false, doing nothing, when it is not one that can take it.</summary>
     public bool Focus(Button button) => Navigator.Focus(button);
+
+    /// <summary>True while a key or button capture waits for the player.</summary>
+    public bool IsCapturing => _capture is not null;
+
+    /// <summary>
+    /// Hands the next key (or gamepad button) the player presses to <paramref name="done"/>, at
+    /// the start of a frame; Escape hands it null. Meanwhile the focus keys do nothing and the
+    /// game sees no key.
+    /// </summary>
+    public void CaptureNext(ControlDevice device, Action<int?> done) => _capture = (device, done);
 
     internal FocusNavigator Navigator { get; }
 
@@ -122,10 +133,25 @@ public sealed class UserInterface
         HideFocusWhenThePointerMoves(input.PointerPosition);
         Navigator.FollowScope();
         EditFocusedField(input);
+        if (_capture is { } capture)
+        {
+            Capture(input, capture.Device, capture.Done);
+            input.HideAllFromGame();
+            return;
+        }
         Navigator.Update(input);
         if (!modal) return;
         if (input.Pressed(Key.Escape)) _runtime.Overlay.Back();
         input.HideAllFromGame();
+    }
+
+    private void Capture(InputState input, ControlDevice device, Action<int?> done)
+    {
+        var taken = input.DeviceKeyPressed == KeyNames.Escape ? null
+            : device == ControlDevice.Keyboard ? input.DeviceKeyPressed : input.PadButtonPressed;
+        if (taken is null && input.DeviceKeyPressed != KeyNames.Escape) return;
+        _capture = null;
+        done(taken);
     }
 
     /// <summary>A press that an ad or a dialog cut short clicks nothing when it is let go after it.</summary>
