@@ -1,7 +1,7 @@
 namespace Sinkhole.Platform.UI;
 
 /// <summary>A move of the focus among the buttons of a screen.</summary>
-public enum FocusMove
+internal enum FocusMove
 {
     /// <summary>To the nearest button above.</summary>
     Up,

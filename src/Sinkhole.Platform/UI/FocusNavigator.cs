@@ -60,31 +60,22 @@ internal sealed class FocusNavigator(UserInterface userInterface)
         {
             if (!input.Pressed(key)) continue;
             input.HideFromGame(key);
+            userInterface.ShowsFocus = true;
             // While typing, Space is a letter and Enter the field's own submit.
             if (!typing && Focused is { } button) userInterface.Click(button);
         }
     }
 
-    /// <summary>Moves the focus; false when no button lies that way.</summary>
-    internal bool Move(FocusMove move)
+    /// <summary>Moves the focus, and shows it; it stays where it is when no button lies that way.</summary>
+    private void Move(FocusMove move)
     {
-        if (Scope is not { } scope) return false;
+        if (Scope is not { } scope) return;
         CollectButtons(scope);
         var from = Focused;
         var target = from is null ? First() : FocusSearch.Target(from, move, _buttons);
         _buttons.Clear();
-        if (target is null) return false;
-        _focused = target;
         userInterface.ShowsFocus = true;
-        return true;
-    }
-
-    /// <summary>Gives <paramref name="button"/> the focus; false when it is not a focusable, shown button of the screen in use.</summary>
-    internal bool Focus(Button button)
-    {
-        if (!button.Focusable || !button.IsUsable || Scope is not { } scope || !button.Transform.IsWithin(scope.Transform)) return false;
-        _focused = button;
-        return true;
+        if (target is not null) _focused = target;
     }
 
     /// <summary>Catches up with the screen in use: a new one gets its default focus, and its text field the text focus.</summary>

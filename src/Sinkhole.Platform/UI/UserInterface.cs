@@ -65,12 +65,6 @@ public sealed class UserInterface
     /// <summary>True while the focus is to be drawn: after a focus key, until the pointer moves.</summary>
     public bool ShowsFocus { get; internal set; } = true;
 
-    /// <summary>Moves the button focus as a focus key would; false when no button lies that way.</summary>
-    public bool MoveFocus(FocusMove move) => Navigator.Move(move);
-
-    /// <summary>Gives a button of the screen in use the focus; false, doing nothing, when it is not one that can take it.</summary>
-    public bool Focus(Button button) => Navigator.Focus(button);
-
     /// <summary>True while a key or button capture waits for the player.</summary>
     public bool IsCapturing => _capture is not null;
 

@@ -15,6 +15,7 @@ internal sealed class VideoView
     private const float Ground = 560f;
     private const float BallRadius = 42f;
     private const float Floor = Ground + 40f;
+    private const int SkyBands = 12;
 
     /// <summary>Where the skip button sits, above the progress bar.</summary>
     internal static readonly Rectangle SkipArea = new(ReferenceFrame.Width - Margin - 180f, ReferenceFrame.Height - Margin - 70f, 180f, 56f);
@@ -41,8 +42,7 @@ internal sealed class VideoView
         _video = video;
         Root = Canvas(runtime, "Video", sortOrder);
         Fill(Root, "Backdrop", BeyondTheWindow, Dark).BlocksPointer = true;
-        Fill(Root, "Sky", new Rectangle(0f, 0f, ReferenceFrame.Width, Ground), Color.FromHex("#5C93D6"));
-        Fill(Root, "Low Sky", new Rectangle(0f, 260f, ReferenceFrame.Width, Ground - 260f), Color.FromHex("#9AD0F2"));
+        PaintSky();
         _sun = Disc(Root, "Sun", 0f, 0f, 56f, Color.FromHex("#FFD35A")).Owner;
         for (var row = 0; row < HillRows.Length; row++)
             for (var index = 0; index < HillCount(row); index++)
@@ -85,6 +85,19 @@ internal sealed class VideoView
         _name.Color = new Color(1f, 1f, 1f, Math.Clamp(t - 1f, 0f, 1f));
         _badge.Text = $"Ad · {AdCountdown.VideoLeft(_video)} s";
         _played.FillAmount = progress;
+    }
+
+    /// <summary>The sky in bands from deep blue at the top to pale near the hills.</summary>
+    private void PaintSky()
+    {
+        var (top, low) = (Color.FromHex("#2E5FB8"), Color.FromHex("#9AD0F2"));
+        var height = Ground / SkyBands;
+        for (var band = 0; band < SkyBands; band++)
+        {
+            var t = band / (SkyBands - 1f);
+            var colour = new Color(top.R + (low.R - top.R) * t, top.G + (low.G - top.G) * t, top.B + (low.B - top.B) * t);
+            Fill(Root, "Sky", new Rectangle(0f, band * height, ReferenceFrame.Width, height + 1f), colour);
+        }
     }
 
     private static int HillCount(int row) => (int)MathF.Ceiling((ReferenceFrame.Width + 2f * HillRows[row].Spacing) / HillRows[row].Spacing) + 1;
