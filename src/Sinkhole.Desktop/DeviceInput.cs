@@ -97,8 +97,10 @@ internal sealed class DeviceInput
         Array.Clear(_keysPressed);
         Array.Clear(_keysDown);
         Array.Clear(_keysRepeated);
-        foreach (var binding in _controls.Keys)
+        var keys = _controls.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
+            var binding = keys[i];
             var key = (int)binding.Game;
             _keysPressed[key] |= WasPressed(binding.Device);
             _keysDown[key] |= Raylib.IsKeyDown(binding.Device);
@@ -121,8 +123,10 @@ internal sealed class DeviceInput
             _keysRepeated[(int)held] |= repeated;
         }
         if (!Raylib.IsGamepadAvailable(Gamepad)) return;
-        foreach (var binding in _controls.Buttons)
+        var buttons = _controls.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var binding = buttons[i];
             var key = (int)binding.Game;
             _keysPressed[key] |= Raylib.IsGamepadButtonPressed(Gamepad, binding.Device);
             _keysDown[key] |= Raylib.IsGamepadButtonDown(Gamepad, binding.Device);

@@ -56,8 +56,10 @@ internal sealed class ControlMap
     internal void Follow(PreferenceStore preferences)
     {
         var changed = false;
-        foreach (var action in ControlBindings.Actions)
+        // By index: a foreach over the list would allocate its enumerator every frame.
+        for (var i = 0; i < ControlBindings.Actions.Count; i++)
         {
+            var action = ControlBindings.Actions[i];
             changed |= Take(_keys, action, ControlBindings.Of(preferences, ControlDevice.Keyboard, action));
             changed |= Take(_buttons, action, ControlBindings.Of(preferences, ControlDevice.Gamepad, action));
         }

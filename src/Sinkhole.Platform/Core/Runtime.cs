@@ -17,11 +17,13 @@ namespace Sinkhole.Platform;
 /// <remarks>
 /// Every frame runs, in order: the outside services advance by real time (while a full-screen ad
 /// is up, the frame passes no game time, as for a game in the background); audio playback advances
-/// by real time; start steps of components that have not started; interface input;
+/// by real time; the widgets of the ad and the dialog on show follow the services; start steps of
+/// components that have not started; interface input;
 /// physics steps (for each fixed step of game time: component physics steps, the world step, then
 /// contact and zone events); frame steps; timed sequences; late-frame steps; and at the end of the
-/// frame the due destroys, a pending scene load and the preference commit. A change of focus
-/// reported between frames reaches the components' focus steps right after the start steps.
+/// frame the widgets of the ads and dialogs the frame opened or answered, the due destroys, a
+/// pending scene load and the preference commit. A change of focus reported between frames
+/// reaches the components' focus steps right after the start steps.
 /// </remarks>
 public sealed class Runtime : IDisposable
 {

@@ -16,6 +16,10 @@ public static class ControlBindings
     /// <summary>Every action, in the order the controls panel lists them.</summary>
     public static IReadOnlyList<ControlAction> Actions { get; } = Enum.GetValues<ControlAction>();
 
+    // Spelled once, as the window reads every binding every frame.
+    private static readonly string[][] Keys =
+        [.. Enum.GetValues<ControlDevice>().Select(device => Enum.GetValues<ControlAction>().Select(action => $"Controls.{device}.{action}").ToArray())];
+
     /// <summary>The control bound to <paramref name="action"/> on <paramref name="device"/>.</summary>
     public static int Of(Storage.PreferenceStore preferences, ControlDevice device, ControlAction action) =>
         preferences.GetInt(KeyOf(device, action), Default(device, action));
@@ -49,5 +53,5 @@ public static class ControlBindings
     }
 
     /// <summary>The preference key of a binding: "Controls.Keyboard.SteerUp", say.</summary>
-    public static string KeyOf(ControlDevice device, ControlAction action) => $"Controls.{device}.{action}";
+    public static string KeyOf(ControlDevice device, ControlAction action) => Keys[(int)device][(int)action];
 }

@@ -24,6 +24,7 @@ internal sealed class InterstitialView
     private readonly SceneObject _countdown;
     private readonly Label _countdownText;
     private readonly Button _close;
+    private int _shownSeconds = -1;
 
     internal InterstitialView(Runtime runtime, AdScreen ad, SponsoredProduct product, int sortOrder)
     {
@@ -53,7 +54,8 @@ internal sealed class InterstitialView
     /// <summary>The countdown until the ad can be closed, then the close button in its place.</summary>
     internal void Refresh()
     {
-        _countdownText.Text = $"Close in {AdCountdown.UntilClose(_ad)}";
+        var seconds = AdCountdown.UntilClose(_ad);
+        if (seconds != _shownSeconds) _countdownText.Text = $"Close in {_shownSeconds = seconds}";
         _countdown.SetActive(!_ad.CanClose);
         _close.Owner.SetActive(_ad.CanClose);
     }

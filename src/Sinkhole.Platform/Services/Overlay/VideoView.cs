@@ -36,6 +36,7 @@ internal sealed class VideoView
     private readonly Label _name;
     private readonly Label _badge;
     private readonly Image _played;
+    private int _shownSeconds = -1;
 
     internal VideoView(Runtime runtime, AdScreen video, SponsoredProduct product, int sortOrder)
     {
@@ -83,7 +84,8 @@ internal sealed class VideoView
         var shadowWidth = BallRadius * (1f - 0.4f * height);
         Place(_shadow, new Rectangle(x - shadowWidth, Floor - 10f, 2f * shadowWidth, 20f));
         _name.Color = new Color(1f, 1f, 1f, Math.Clamp(t - 1f, 0f, 1f));
-        _badge.Text = $"Ad · {AdCountdown.VideoLeft(_video)} s";
+        var seconds = AdCountdown.VideoLeft(_video);
+        if (seconds != _shownSeconds) _badge.Text = $"Ad · {_shownSeconds = seconds} s";
         _played.FillAmount = progress;
     }
 
