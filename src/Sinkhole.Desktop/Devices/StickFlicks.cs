@@ -29,7 +29,8 @@ internal sealed class StickFlicks
         }
         if (arrow is null) return (null, false);
         _untilRepeat -= seconds;
-        if (_untilRepeat > 0f) return (arrow, false);
+        // A little slack, so frames that add up to the delay reach it despite rounding.
+        if (_untilRepeat > 1e-4f) return (arrow, false);
         _untilRepeat += RepeatEvery;
         return (arrow, true);
     }

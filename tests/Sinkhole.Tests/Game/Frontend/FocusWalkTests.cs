@@ -81,6 +81,18 @@ public sealed class FocusWalkTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_key_of_a_gamepad_pauses_play_and_leaves_the_pause_screen_up()
+    {
+        Open("objective");
+        _host.Tap(Key.Enter);
+
+        _host.Tap(Key.Pause);
+        _host.Tap(Key.Pause);
+
+        Assert.Equal(("Resume", true), (Focused, _host.IsShown("Pause")));
+    }
+
+    [Fact]
     public void The_arrows_move_to_the_nearest_button_that_way_and_tab_follows_reading_order()
     {
         Open("main");
