@@ -4,6 +4,7 @@ using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
 using Image = Sinkhole.Platform.UI.Image;
+using Rectangle = Sinkhole.Platform.UI.Rectangle;
 
 namespace Sinkhole.Desktop;
 
@@ -32,6 +33,9 @@ internal sealed class InterfaceRenderer : IDisposable
 
     /// <summary>How much larger than designed text is drawn (the interface scale setting), 1 or more.</summary>
     internal float TextScale { get; set; } = 1f;
+
+    /// <summary>How far a scaled label too large for its box steps back at a time, in designed sizes.</summary>
+    private const float ScaleStep = 0.1f;
 
     /// <summary>The bold face, which the scene's name labels share.</summary>
     internal FontFace Bold => _bold;
@@ -109,18 +113,31 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private void DrawLabel(Label label, WindowFit fit)
     {
-        var size = label.FontSize * TextScale;
-        if (label.Text.Length == 0 || !(size > 0f) || label.Color.A <= 0f) return;
+        if (label.Text.Length == 0 || !(label.FontSize > 0f) || label.Color.A <= 0f) return;
         var button = ButtonOf(label);
         var face = button is null ? _regular : _bold;
         var area = label.Rectangle;
-        var fitted = face.Fitting.Fit(label.Text, area.Width / size, TextPlacement.MaxLines(area.Height, size));
+        var (fitted, size) = FitScaled(face, label, area);
         var block = TextPlacement.BlockHeight(fitted.Lines.Length, size);
         var colour = (button is { Interactable: false } ? label.Color.WithAlpha(0.6f) : label.Color).ToRaylib();
         for (var i = 0; i < fitted.Lines.Length; i++)
         {
             var origin = TextPlacement.LineOrigin(area, label.Alignment, fitted.Widths[i] * size, block, i * size * TextPlacement.LineSpacing);
             face.Draw(fitted.Lines[i], fit.ToWindow(origin), size * fit.Scale, colour);
+        }
+    }
+
+    /// <summary>
+    /// The label's text at the interface scale, or as much larger than designed as still shows
+    /// it whole: a larger size that would cut the text steps back towards the designed one.
+    /// </summary>
+    private (FittedText Fitted, float Size) FitScaled(FontFace face, Label label, Rectangle area)
+    {
+        var designed = label.FontSize;
+        for (var size = designed * TextScale; ; size = MathF.Max(designed, size - ScaleStep * designed))
+        {
+            var fitted = face.Fitting.Fit(label.Text, area.Width / size, TextPlacement.MaxLines(area.Height, size));
+            if (size <= designed || !TextFitting.IsCut(fitted.Lines, label.Text)) return (fitted, size);
         }
     }
 
