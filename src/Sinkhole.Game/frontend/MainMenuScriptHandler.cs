@@ -105,13 +105,17 @@ public sealed class MainMenuScriptHandler : Component
         NameField.Submit.AddListener(ConfirmName);
     }
 
-    /// <summary>Escape closes the controls, the settings or the name dialog, else goes one panel back, or from the main panel asks whether to quit.</summary>
+    /// <summary>
+    /// Escape closes the dialog on top (the settings, the name dialog, or any other panel), else
+    /// goes one panel back, or from the main panel asks whether to quit.
+    /// </summary>
     protected override void OnFrame()
     {
         if (!Runtime.Input.KeyWentDown(Key.Escape)) return;
-        if (settingsDialoug.GetComponent<SettingsScreen>()?.controls is { IsActiveSelf: true } controls) controls.SetActive(false);
-        else if (settingsDialoug.IsActiveSelf) closeSettings();
-        else if (Name.IsActiveSelf) CloseNameDialog();
+        var screen = Runtime.Interface.FocusedScope?.Owner;
+        if (screen == settingsDialoug) closeSettings();
+        else if (screen == Name) CloseNameDialog();
+        else if (screen?.GetComponent<Panel>() is { } dialog) dialog.Hide();
         else if (inLevelSelection || inSelectionScene) backFromLevelSelection();
         else AdsManager.adsManager?.showExitMenu();
     }

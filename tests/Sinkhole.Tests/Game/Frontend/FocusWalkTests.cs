@@ -121,6 +121,20 @@ public sealed class FocusWalkTests : IDisposable
     }
 
     [Fact]
+    public void Back_closes_the_notice_over_the_characters_before_leaving_them()
+    {
+        Open("characters");
+        MainMenuScriptHandler.mmsh!.selectionScene.Transform.Find("Not Enough Coins")!.Owner.SetActive(true);
+        _host.Frames(1);
+        Assert.Equal("Close", Focused);
+
+        _host.Tap(Key.Escape);
+        Assert.Equal(("Select", true), (Focused, _host.IsShown("Selection")));
+        _host.Tap(Key.Escape);
+        Assert.Equal(("Play", false), (Focused, _host.IsShown("Selection")));
+    }
+
+    [Fact]
     public void A_moved_pointer_hides_the_focus_ring_and_a_focus_key_brings_it_back()
     {
         Open("main");
