@@ -39,15 +39,18 @@ public sealed class ServiceOverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_skip_button_skips_a_playing_video_and_a_click_on_the_video_does_not()
+    public void The_skip_button_skips_a_playing_video_clicked_by_the_pointer_or_as_any_button_and_a_click_on_the_video_does_not()
     {
         var results = ShowVideo();
 
         Click(OnTheAd);
         Assert.Empty(results);
         Click(Centre(VideoView.SkipArea));
-
         Assert.Equal([VideoResult.Skipped], results);
+
+        ShowVideo(results);
+        Assert.True(Interface.Click(ShownButton("Skip")!));
+        Assert.Equal([VideoResult.Skipped, VideoResult.Skipped], results);
     }
 
     [Theory]
@@ -147,9 +150,9 @@ public sealed class ServiceOverlayTests : IDisposable
         return Services.Screens.Current!;
     }
 
-    private List<VideoResult> ShowVideo()
+    private List<VideoResult> ShowVideo(List<VideoResult>? results = null)
     {
-        var results = new List<VideoResult>();
+        results ??= [];
         Services.Videos.Initialize("game", testMode: true);
         _stage.RunFor(Services.Videos.LoadSeconds + 0.1f);
         Services.Videos.Show(result: results.Add);

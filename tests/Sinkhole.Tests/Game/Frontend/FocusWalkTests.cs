@@ -38,12 +38,15 @@ public sealed class FocusWalkTests : IDisposable
         { "main", "Play" },
         { "exit", "No" },
         { "settings", "Close" },
+        { "controls", "Keyboard" },
         { "characters", "Select" },
         { "levels", "Back" },
         { "name", "OK" },
         { "objective", "Play" },
         { "pause", "Resume" },
         { "complete", "Next" },
+        { "failed", "Retry" },
+        { "revive offer", "Watch" },
         { "interstitial", "Close" },
         { "video", "Skip" },
     };
@@ -158,6 +161,12 @@ public sealed class FocusWalkTests : IDisposable
             case "exit":
                 _host.Tap(Key.Escape);
                 break;
+            case "controls":
+                Assert.True(_host.Click("Settings"));
+                _host.Frames(1);
+                Assert.True(_host.Click("Controls"));
+                _host.Frames(1);
+                break;
             case "settings":
             case "characters":
             case "levels":
@@ -167,7 +176,7 @@ public sealed class FocusWalkTests : IDisposable
             case "name":
                 _host.Tap(Key.Enter);
                 break;
-            case "objective" or "pause" or "complete":
+            case "objective" or "pause" or "complete" or "failed" or "revive offer":
                 PlayFirstLevel(screen);
                 break;
             case "interstitial":
@@ -195,10 +204,19 @@ public sealed class FocusWalkTests : IDisposable
         _host.RunFor(2f);
         if (screen == "objective") return;
         _host.Tap(Key.Enter);
-        if (screen == "pause")
+        switch (screen)
         {
-            _host.Tap(Key.Escape);
-            return;
+            case "pause":
+                _host.Tap(Key.Escape);
+                return;
+            case "failed":
+                GameplayScript_Handler.gsh!.levelFailedDialoug();
+                _host.Frames(1);
+                return;
+            case "revive offer":
+                Runtime.FindObject("Revive Offer")!.SetActive(true);
+                _host.Frames(1);
+                return;
         }
         GameplayScript_Handler.gsh!.AddAndDisplay("Maya", 900);
         GameplayScript_Handler.gsh.currentLevelModel.timerScript.time = 0.5f;
