@@ -11,9 +11,9 @@ public static class CommandLine
 
           --help              show this text and exit
           --version           show the version and exit
-          --windowed          start in a window (the default)
-          --fullscreen        start in fullscreen
-          --size WxH          window size in pixels (default 1280x720)
+          --windowed          start in a window (the default: as last time)
+          --fullscreen        start fullscreen, at the desktop's resolution
+          --size WxH          window size in pixels (default: as last time, first 1280x720)
           --data-dir DIR      keep the profile in DIR (and the logs, unless --log-dir)
           --log-dir DIR       keep the logs and crash reports in DIR
           --offline           behave as if there were no network
@@ -79,7 +79,7 @@ public static class CommandLine
     {
         var parts = size.Split('x', 'X');
         if (parts.Length != 2) throw new FormatException($"--size wants WIDTHxHEIGHT, not '{size}'");
-        return options with { Width = PositiveWholeNumber(parts[0], "--size"), Height = PositiveWholeNumber(parts[1], "--size") };
+        return options with { Width = PositiveWholeNumber(parts[0], "--size"), Height = PositiveWholeNumber(parts[1], "--size"), SizeAsked = true };
     }
 
     /// <summary>A build index (a whole number of 0 or more) or a name: anything that does not start with a minus sign.</summary>

@@ -15,8 +15,11 @@ public sealed record DesktopOptions
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; init; }
 
-    /// <summary>Start in fullscreen (false: in a window).</summary>
-    public bool Fullscreen { get; init; }
+    /// <summary>Start in fullscreen (false: in a window; null: as the profile last had it).</summary>
+    public bool? Fullscreen { get; init; }
+
+    /// <summary>True when the size was asked on the command line; otherwise the window takes the size it last had.</summary>
+    public bool SizeAsked { get; init; }
 
     /// <summary>The window's size in pixels; cut to the screen's.</summary>
     public int Width { get; init; } = DefaultWidth;

@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
-using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Logging;
 
 namespace Sinkhole.Desktop;
@@ -22,6 +22,7 @@ internal sealed class GameWindow : IWindowDevice
     private InterfaceRenderer? _interface;
     private DeviceInput? _input;
     private RaylibAudioBackend? _sound;
+    private readonly WindowDisplay _display;
 
     /// <param name="options">The window's size, mode and screenshots.</param>
     /// <param name="dataDirectory">Where the screenshot key saves its pictures.</param>
@@ -29,6 +30,7 @@ internal sealed class GameWindow : IWindowDevice
     {
         _options = options;
         _dataDirectory = dataDirectory;
+        _display = new WindowDisplay(options);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -44,7 +46,7 @@ internal sealed class GameWindow : IWindowDevice
         var stick = new FloatingStick();
         _interface = new InterfaceRenderer(stick);
         _scene = new SceneRenderer(_interface.Bold);
-        _input = new DeviceInput(stick, new ModalAnswers(_interface.Modal));
+        _input = new DeviceInput(stick);
         MouseButtonHook.Install(_log);
         return OpenAudio();
     }
@@ -52,7 +54,8 @@ internal sealed class GameWindow : IWindowDevice
     public void Poll(Runtime runtime)
     {
         _input!.Poll(runtime);
-        ToggleFullscreenWhenAsked();
+        _display.Follow(runtime.Preferences, toggleAsked: FullscreenAsked());
+        _interface!.TextScale = DisplaySettings.TextScale(runtime.Preferences);
     }
 
     public void Present(Runtime runtime)
@@ -83,11 +86,27 @@ internal sealed class GameWindow : IWindowDevice
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Math.Min(_options.Width, DesktopOptions.DefaultWidth), Math.Min(_options.Height, DesktopOptions.DefaultHeight), "Sinkhole");
         WindowIcon.Set();
+        LoadGamepadMappings();
         FitToScreen();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>The shipped database of gamepad layouts, so that common pads have their buttons where the game expects them.</summary>
+    private void LoadGamepadMappings()
+    {
+        var path = Path.Combine(Game.GameContent.Directory, "gamepads", "gamecontrollerdb.txt");
+        try
+        {
+            var added = Raylib.SetGamepadMappings(File.ReadAllText(path));
+            if (added > 0) _log.Info($"Gamepad mappings loaded from {path}");
+            else _log.Error($"The gamepad mappings in {path} were refused");
+        }
+        catch (IOException failure)
+        {
+            _log.Error($"No gamepad mappings: {failure.Message}");
+        }
     }
 
     private void FitToScreen()
@@ -114,15 +133,15 @@ internal sealed class GameWindow : IWindowDevice
         return new SilentAudioBackend();
     }
 
-    private void ToggleFullscreenWhenAsked()
+    private bool FullscreenAsked()
     {
         var altEnter = _input!.WasPressed(KeyboardKey.Enter) &&
                        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (_input.WasPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleFullscreen();
+        return _input.WasPressed(ControlAction.Fullscreen) || altEnter;
     }
 
     private string? ScreenshotKeyTarget() =>
-        _input!.WasPressed(KeyboardKey.F12)
+        _input!.WasPressed(ControlAction.Screenshot)
             ? Path.Combine(_dataDirectory, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png")
             : null;
 

@@ -2,7 +2,6 @@ using Raylib_cs;
 using Sinkhole.Desktop.Devices;
 using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 using Image = Sinkhole.Platform.UI.Image;
 using Rectangle = Sinkhole.Platform.UI.Rectangle;
@@ -11,8 +10,9 @@ namespace Sinkhole.Desktop;
 
 /// <summary>
 /// Draws the canvases of a runtime over the scene, bottom first, scaled from the reference frame
-/// to the window, and the on-screen stick on top; over everything the top dialog, and over that
-/// the ad on show. Button captions are set in bold. Drawing
+/// to the window (the ads and dialogs among them, on canvases of their own on top), the focus
+/// ring round the focused button with the canvas it is on, and the on-screen stick under the
+/// ads and dialogs. Button captions are set in bold. Drawing
 /// ends with raylib's batch sent to the screen, so a screenshot taken before the frame ends
 /// holds the whole interface.
 /// </summary>
@@ -25,41 +25,46 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly BadgePainter _badges;
     private readonly TextFieldPainter _fields = new();
     private readonly List<Widget> _widgets = [];
-    private readonly DialogPainter _dialogs;
-    private readonly InterstitialPainter _interstitials;
-    private readonly VideoPainter _videos;
 
     /// <param name="stick">The on-screen stick the device input drives; none is drawn without it.</param>
     internal InterfaceRenderer(FloatingStick? stick = null)
     {
         _stick = stick;
         _badges = new BadgePainter(_bold);
-        Modal = new ModalLayout(_regular.Fitting, _bold.Fitting);
-        _dialogs = new DialogPainter(_regular, _bold);
-        _interstitials = new InterstitialPainter(_regular, _bold);
-        _videos = new VideoPainter(_bold);
     }
+
+    /// <summary>How much larger than designed text is drawn (the interface scale setting), 1 or more.</summary>
+    internal float TextScale { get; set; } = 1f;
+
+    /// <summary>How far a scaled label too large for its box steps back at a time, in designed sizes.</summary>
+    private const float ScaleStep = 0.1f;
 
     /// <summary>The bold face, which the scene's name labels share.</summary>
     internal FontFace Bold => _bold;
-
-    /// <summary>The layout of the ads and dialogs drawn, for the clicks that answer them.</summary>
-    internal ModalLayout Modal { get; }
 
     internal void Draw(Runtime runtime)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (width <= 0 || height <= 0) return;
         var fit = ReferenceFrame.FitTo(width, height);
-        var canvases = runtime.Interface.Canvases;
+        var userInterface = runtime.Interface;
+        var canvases = userInterface.Canvases;
+        var focused = userInterface.ShowsFocus ? userInterface.FocusedButton : null;
+        var stickDrawn = _stick is null;
         for (var i = 0; i < canvases.Count; i++)
         {
-            canvases[i].CollectShownWidgets(_widgets);
+            var canvas = canvases[i];
+            if (!stickDrawn && canvas.SortOrder >= Canvas.ServiceOrder)
+            {
+                StickPainter.Draw(_stick!, fit);
+                stickDrawn = true;
+            }
+            canvas.CollectShownWidgets(_widgets);
             foreach (var widget in _widgets) Draw(widget, fit);
             _widgets.Clear();
+            if (focused?.Canvas == canvas) FocusRing.Draw(focused.Rectangle, fit);
         }
-        if (_stick is not null) StickPainter.Draw(_stick, fit);
-        DrawModals(runtime.Services, fit, new Rectangle(0f, 0f, width, height));
+        if (!stickDrawn) StickPainter.Draw(_stick!, fit);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -67,15 +72,6 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
-    }
-
-    private void DrawModals(ServiceHub services, WindowFit fit, Rectangle window)
-    {
-        var pointer = fit.ToReference(Raylib.GetMousePosition());
-        if (services.Dialogs.Top is { } dialog) _dialogs.Draw(Modal.Dialog(dialog), fit, window, pointer);
-        if (services.Screens.Current is not { } ad) return;
-        if (ad.Kind == AdScreenKind.Video) _videos.Draw(ad, fit, window, pointer);
-        else _interstitials.Draw(ad, fit, window, pointer);
     }
 
     private void Draw(Widget widget, WindowFit fit)
@@ -105,12 +101,14 @@ internal sealed class InterfaceRenderer : IDisposable
         var button = image.Owner.GetComponent<Button>();
         var tinted = image.Sprite is { Tint: var tint } ? Tinted(image.Color, tint) : image.Color;
         var colour = button is null ? tinted : ButtonLook.Tint(tinted, button);
+        var area = fit.ToWindow(image.Rectangle);
         if (BadgePainter.PlaceOf(image.Sprite) is { } place)
         {
-            _badges.Draw(fit.ToWindow(image.Rectangle), place, colour);
+            _badges.Draw(area, place, colour);
             return;
         }
-        _shapes.Draw(fit.ToWindow(image.Rectangle), rounded: image.Sprite is not null, image.FillMethod, image.FillAmount, colour.ToRaylib());
+        if (image.Elliptical) ShapePainter.Ellipse(area, colour.ToRaylib());
+        else _shapes.Draw(area, rounded: image.Sprite is not null, image.FillMethod, image.FillAmount, colour.ToRaylib());
     }
 
     /// <summary>A button with an image on its object shows its state through that image; one without gets a plate.</summary>
@@ -122,18 +120,31 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private void DrawLabel(Label label, WindowFit fit)
     {
-        var size = label.FontSize;
-        if (label.Text.Length == 0 || !(size > 0f) || label.Color.A <= 0f) return;
+        if (label.Text.Length == 0 || !(label.FontSize > 0f) || label.Color.A <= 0f) return;
         var button = ButtonOf(label);
         var face = button is null ? _regular : _bold;
         var area = label.Rectangle;
-        var fitted = face.Fitting.Fit(label.Text, area.Width / size, TextPlacement.MaxLines(area.Height, size));
+        var (fitted, size) = FitScaled(face, label, area);
         var block = TextPlacement.BlockHeight(fitted.Lines.Length, size);
         var colour = (button is { Interactable: false } ? label.Color.WithAlpha(0.6f) : label.Color).ToRaylib();
         for (var i = 0; i < fitted.Lines.Length; i++)
         {
             var origin = TextPlacement.LineOrigin(area, label.Alignment, fitted.Widths[i] * size, block, i * size * TextPlacement.LineSpacing);
             face.Draw(fitted.Lines[i], fit.ToWindow(origin), size * fit.Scale, colour);
+        }
+    }
+
+    /// <summary>
+    /// The label's text at the interface scale, or as much larger than designed as still shows
+    /// it whole: a larger size that would cut the text steps back towards the designed one.
+    /// </summary>
+    private (FittedText Fitted, float Size) FitScaled(FontFace face, Label label, Rectangle area)
+    {
+        var designed = label.FontSize;
+        for (var size = designed * TextScale; ; size = MathF.Max(designed, size - ScaleStep * designed))
+        {
+            var fitted = face.Fitting.Fit(label.Text, area.Width / size, TextPlacement.MaxLines(area.Height, size));
+            if (size <= designed || !TextFitting.IsCut(fitted.Lines, label.Text)) return (fitted, size);
         }
     }
 

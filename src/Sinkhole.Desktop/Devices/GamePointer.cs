@@ -1,64 +1,43 @@
 using System.Numerics;
-using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Services;
 
 namespace Sinkhole.Desktop.Devices;
 
 /// <summary>
 /// Hands the pointer to the game once a frame: each press and release the device saw since the
-/// last frame, a click within one frame included, reaches the interface and the on-screen stick.
-/// While an ad or a dialog is up they answer it instead, and the game sees the pointer let go.
+/// last frame, a click within one frame included, reaches the interface (the ads and dialogs on
+/// it too) and, while no ad or dialog is up, the on-screen stick. The pointer's place is told
+/// only when the mouse moves or is pressed, as a move hides the focus ring.
 /// </summary>
-internal sealed class GamePointer(FloatingStick stick, ModalAnswers modalAnswers)
+internal sealed class GamePointer(FloatingStick stick)
 {
-    /// <summary>Where the game is told the pointer is while a modal covers it: over no widget, so a press it cut short clicks nothing.</summary>
-    private static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
+    private bool _held;
 
-    private readonly InputGate _gate = new(controls: 1);
-    private bool _deviceHeld;
-    private bool _gameHeld;
-
-    /// <param name="runtime">The runtime whose input and services it feeds.</param>
+    /// <param name="runtime">The runtime whose input it feeds.</param>
     /// <param name="at">The pointer, in reference pixels.</param>
     /// <param name="pressed">A press came since the last frame.</param>
     /// <param name="held">The pointer is held now.</param>
     /// <param name="modal">An ad or a dialog is up.</param>
-    internal void Feed(Runtime runtime, Vector2 at, bool pressed, bool held, bool modal)
-    {
-        foreach (var step in ControlSteps.Of(_deviceHeld, pressed, held))
-        {
-            if (modal) AnswerModal(runtime.Services, at, step);
-            _deviceHeld = step;
-            PointGame(runtime, modal ? Nowhere : at, _gate.Passes(0, step, modal));
-        }
-    }
-
-    private void AnswerModal(ServiceHub services, Vector2 at, bool held)
-    {
-        if (held && !_deviceHeld) modalAnswers.PointerDown(services, at);
-        else if (!held && _deviceHeld) modalAnswers.PointerUp(services, at);
-    }
-
-    private void PointGame(Runtime runtime, Vector2 at, bool held)
+    /// <param name="moved">The mouse moved since the last frame.</param>
+    internal void Feed(Runtime runtime, Vector2 at, bool pressed, bool held, bool modal, bool moved = true)
     {
         var input = runtime.Input;
-        input.MovePointer(at);
-        if (held == _gameHeld)
+        if (moved || pressed || held || _held) input.MovePointer(at);
+        foreach (var step in ControlSteps.Of(_held, pressed, held))
         {
-            if (held) stick.Drag(at);
-            return;
+            if (step == _held) continue;
+            _held = step;
+            if (step)
+            {
+                input.PointerDown(at);
+                if (!modal) stick.Press(runtime.Interface, at);
+            }
+            else
+            {
+                input.PointerUp(at);
+                stick.Release();
+            }
         }
-        _gameHeld = held;
-        if (held)
-        {
-            input.PointerDown(at);
-            stick.Press(runtime.Interface, at);
-        }
-        else
-        {
-            input.PointerUp(at);
-            stick.Release();
-        }
+        if (_held) stick.Drag(at);
     }
 }

@@ -12,6 +12,7 @@ internal sealed class ShapePainter
     internal const float CornerShare = 0.22f;
 
     private const int CornerSegments = 8;
+    private const int DiscSegments = 96;
 
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private readonly Vector2[] _counterClockwise = new Vector2[RadialFill.MaxPoints];
@@ -32,6 +33,15 @@ internal sealed class ShapePainter
                 Plate(area, radius, colour);
                 break;
         }
+    }
+
+    /// <summary>The ellipse a rectangle holds; a circle gets more segments than raylib's own, which show their corners when large.</summary>
+    internal static void Ellipse(Rectangle area, Raylib_cs.Color colour)
+    {
+        if (area.Width <= 0f || area.Height <= 0f || colour.A == 0) return;
+        var centre = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
+        if (MathF.Abs(area.Width - area.Height) < 0.5f) Raylib.DrawCircleSector(centre, area.Width / 2f, 0f, 360f, DiscSegments, colour);
+        else Raylib.DrawEllipse((int)centre.X, (int)centre.Y, area.Width / 2f, area.Height / 2f, colour);
     }
 
     private static void Plate(Rectangle area, float radius, Raylib_cs.Color colour)

@@ -11,6 +11,14 @@ internal static class TextFitting
 {
     internal const string Ellipsis = "…";
 
+    /// <summary>True when fitting cut <paramref name="text"/>: the lines hold fewer of its visible characters than it does (ellipses and spaces aside).</summary>
+    internal static bool IsCut(string[] lines, string text)
+    {
+        var kept = 0;
+        foreach (var line in lines) kept += VisibleCharacters(line);
+        return kept < VisibleCharacters(text);
+    }
+
     /// <summary>The lines of <paramref name="text"/> (split at line feeds, then wrapped) as they fit the box.</summary>
     /// <param name="text">The text.</param>
     /// <param name="maxWidth">The widest a line may be, in the units of <paramref name="measure"/>.</param>
@@ -29,6 +37,14 @@ internal static class TextFitting
             fitted[i] = FitLine(lines[i], maxWidth, measure, ellipsis, dropsLater);
         }
         return fitted;
+    }
+
+    private static int VisibleCharacters(string text)
+    {
+        var count = 0;
+        foreach (var character in text)
+            if (!char.IsWhiteSpace(character) && character != '…') count++;
+        return count;
     }
 
     /// <summary>

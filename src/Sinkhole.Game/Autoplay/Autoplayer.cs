@@ -5,7 +5,6 @@ using Sinkhole.Game.Level;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Input;
-using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Autoplay;
@@ -14,8 +13,8 @@ namespace Sinkhole.Game.Autoplay;
 /// A bot that plays by itself through the same input a player uses. In a level it steers the
 /// player's hole at the nearest object the hole can swallow; elsewhere it keeps the stick in a
 /// slow, wandering sweep. Prey it cannot get closer to is given up for a while. Every few
-/// seconds it answers an ad or a native dialog, or else clicks the next shown button in turn: a
-/// dialog's buttons first, and none of the level's own buttons while the hole is in play.
+/// seconds it answers an ad or a native dialog by their buttons, or else clicks the next shown
+/// button in turn: a dialog's buttons first, and none of the level's own buttons while the hole is in play.
 /// </summary>
 public sealed class Autoplayer : IInputDevice
 {
@@ -43,6 +42,10 @@ public sealed class Autoplayer : IInputDevice
     // Buttons that move play along, in the order the bot prefers them: dialogs' answers, play,
     // the revive video, and another try at a failed level.
     private static readonly string[] Onward = ["OK", "Close", "Play", "Watch", "Retry"];
+
+    // The answers it gives an ad or a dialog, best first: the ad's close button, a dialog's
+    // acceptance or refusal, and else a click beside the dialog.
+    private static readonly string[] ServiceAnswers = ["Close", "Ok", "No", "Outside"];
 
     // Buttons that lead out of the game (links, rating) or only to settings.
     private static readonly HashSet<string> Avoided = ["More Games", "Our Page", "Community", "Rate", "Settings"];
@@ -75,25 +78,25 @@ public sealed class Autoplayer : IInputDevice
         _untilClick -= seconds;
         if (_untilClick > 0f) return;
         _untilClick += ClickInterval;
-        if (!AnswerServices(runtime.Services)) ClickNextButton(runtime, inPlay: hole is not null);
+        if (!AnswerServices(runtime)) ClickNextButton(runtime, inPlay: hole is not null);
     }
 
     /// <summary>
-    /// Closes a full-screen ad once it can be closed (videos play to their end) and answers a
-    /// native dialog: it accepts, declines anything else, and never leaves the game. True when it acted.
+    /// Clicks the close button of a full-screen ad once it is up (videos play to their end) and
+    /// answers a native dialog by its buttons: it accepts, declines anything else, and never
+    /// leaves the game. True when an ad or a dialog is up.
     /// </summary>
-    private static bool AnswerServices(ServiceHub services)
+    private bool AnswerServices(Runtime runtime)
     {
-        if (services.Screens.Current is { } ad)
-        {
-            ad.Close();
-            return true;
-        }
-        if (services.Dialogs.Top is not { } dialog) return false;
-        var labels = dialog.Buttons.Select(button => button.Label).ToArray();
-        if (labels.Contains("Ok")) services.Dialogs.Press("Ok");
-        else if (labels.Contains("No")) services.Dialogs.Press("No");
-        else services.Dialogs.Dismiss();
+        if (!runtime.Services.IsModal) return false;
+        FindShownButtons(runtime.Interface, onServiceCanvases: true);
+        foreach (var name in ServiceAnswers)
+            if (Shown(name) is { } answer)
+            {
+                runtime.Interface.Click(answer);
+                break;
+            }
+        _buttons.Clear();
         return true;
     }
 
@@ -194,7 +197,7 @@ public sealed class Autoplayer : IInputDevice
     private void ClickNextButton(Runtime runtime, bool inPlay)
     {
         var userInterface = runtime.Interface;
-        FindShownButtons(userInterface);
+        FindShownButtons(userInterface, onServiceCanvases: false);
         _buttons.RemoveAll(button => Avoided.Contains(button.Owner.Name));
         var inDialogs = _buttons.Count(IsInDialog);
         if (inDialogs > 0) _buttons.RemoveAll(button => !IsInDialog(button));
@@ -259,10 +262,11 @@ public sealed class Autoplayer : IInputDevice
         return false;
     }
 
-    private void FindShownButtons(UserInterface userInterface)
+    private void FindShownButtons(UserInterface userInterface, bool onServiceCanvases)
     {
         var canvases = userInterface.Canvases;
-        for (var i = 0; i < canvases.Count; i++) canvases[i].CollectShownWidgets(_widgets);
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].SortOrder >= Canvas.ServiceOrder == onServiceCanvases) canvases[i].CollectShownWidgets(_widgets);
         foreach (var widget in _widgets)
             if (widget is Button { Interactable: true } button) _buttons.Add(button);
         _widgets.Clear();

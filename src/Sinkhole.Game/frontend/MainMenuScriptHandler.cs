@@ -121,13 +121,21 @@ public sealed class MainMenuScriptHandler : Component
         if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOff, 0) is var music and (0 or 1)) ApplyMusicSwitch(music == 1);
         if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOffs, 0) is var sound and (0 or 1)) ApplySoundSwitch(sound == 1);
         NameDialogueOkBtn.Click.AddListener(ConfirmName);
+        NameField.Submit.AddListener(ConfirmName);
     }
 
-    /// <summary>Escape goes one panel back, or from the main panel asks whether to quit.</summary>
+    /// <summary>
+    /// Escape closes the dialog on top (the settings, the name dialog, or any other panel), else
+    /// goes one panel back, or from the main panel asks whether to quit.
+    /// </summary>
     protected override void OnFrame()
     {
         if (!Runtime.Input.KeyWentDown(Key.Escape)) return;
-        if (inLevelSelection || inSelectionScene) backFromLevelSelection();
+        var screen = Runtime.Interface.FocusedScope?.Owner;
+        if (screen == settingsDialoug) closeSettings();
+        else if (screen == Name) CloseNameDialog();
+        else if (screen?.GetComponent<Panel>() is { } dialog) dialog.Hide();
+        else if (inLevelSelection || inSelectionScene) backFromLevelSelection();
         else AdsManager.adsManager?.showExitMenu();
     }
 
@@ -235,15 +243,15 @@ public sealed class MainMenuScriptHandler : Component
     public void soundToggle()
     {
         var off = !soundState;
-        ApplySoundSwitch(off);
         Runtime.Preferences.SetInt(PreferenceKeys.MusicOffs, off ? 1 : 0);
+        ApplySoundSwitch(off);
     }
 
     /// <summary>Flips the music switch; the music hears of it at the menu's next start.</summary>
     public void musicToggle()
     {
         musicState = !musicState;
-        musicB.Sprite = musicState ? SoundOff : soundOn;
+        ShowSwitch(musicB, "Music", musicState);
         Runtime.Preferences.SetInt(PreferenceKeys.MusicOff, musicState ? 1 : 0);
     }
 
@@ -268,19 +276,34 @@ public sealed class MainMenuScriptHandler : Component
     {
         musicState = off;
         Sounds.musicSource.Mute = off;
-        musicB.Sprite = off ? SoundOff : soundOn;
+        ShowSwitch(musicB, "Music", off);
     }
 
     private void ApplySoundSwitch(bool off)
     {
         soundState = off;
-        soundButton.Sprite = off ? SoundOff : soundOn;
-        Runtime.Audio.ListenerVolume = off ? 0f : 1f;
+        ShowSwitch(soundButton, "Sound", off);
+        Sounds.ApplyVolumes();
+    }
+
+    /// <summary>A switch's picture and its caption, which says what it switches and how it stands.</summary>
+    private void ShowSwitch(Image switchImage, string what, bool off)
+    {
+        switchImage.Sprite = off ? SoundOff : soundOn;
+        if (switchImage.Transform.Find("Caption")?.Owner.GetComponent<Label>() is { } caption) caption.Text = what + (off ? " off" : " on");
+    }
+
+    private TextField NameField => NameDialogueOkBtn.Transform.Parent!.Find("InputField")!.Owner.GetComponent<TextField>()!;
+
+    private void CloseNameDialog()
+    {
+        Name.SetActive(false);
+        modeChangeToCam();
     }
 
     private void ConfirmName()
     {
-        var field = NameDialogueOkBtn.Transform.Parent!.Find("InputField")!.Owner.GetComponent<TextField>()!;
+        var field = NameField;
         if (field.Text.Length == 0) return;
         Profile.playerName = field.Text;
         loadingImage.SetActive(true);

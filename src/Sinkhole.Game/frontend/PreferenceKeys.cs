@@ -47,6 +47,24 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 once the player has accepted the terms.</summary>
     public const string TC_Consent = "TC_Consent";
 
+    /// <summary>Integer: the music volume in percent, 0 to 100; 0 is as silent as the music switch's off.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Integer: the volume of every sound in percent, 0 to 100; 0 is as silent as the sound switch's off.</summary>
+    public const string SoundVolume = "SoundVolume";
+
+    /// <summary>Integer: 1 shows the game fullscreen (a borderless window at the desktop's resolution), 0 in a window.</summary>
+    public const string Fullscreen = "DisplayFullscreen";
+
+    /// <summary>Integer: 1 waits for the display's refresh before each frame, 0 does not.</summary>
+    public const string Vsync = "DisplayVsync";
+
+    /// <summary>Integer: the size of the interface's text in percent, 100 to 150.</summary>
+    public const string InterfaceScale = "InterfaceScale";
+
+    /// <summary>Integers: the window's size and position when it was last moved or resized in windowed mode.</summary>
+    public const string WindowWidth = "WindowWidth", WindowHeight = "WindowHeight", WindowX = "WindowX", WindowY = "WindowY";
+
     private const string UnlockedPlayerPrefix = "UnlockedPlayer";
 
     /// <summary>Integer: 1 when the character with index <paramref name="index"/> is owned.</summary>

@@ -45,6 +45,8 @@ public sealed class SoundManager : Component
     /// <summary>The live sound manager.</summary>
     public static SoundManager? _SoundManager;
 
+    private float _musicBase = 1f;
+
     /// <summary>Keeps the first sound manager for the whole run, destroys any later one, and sets up the sources.</summary>
     protected override void OnCreate()
     {
@@ -61,7 +63,8 @@ public sealed class SoundManager : Component
     public void playMainMenuSounds(float temp)
     {
         playMainMenuSounds();
-        musicSource.Volume = temp;
+        _musicBase = temp;
+        ApplyVolumes();
     }
 
     /// <summary>Plays the music of a level.</summary>
@@ -71,7 +74,20 @@ public sealed class SoundManager : Component
     public void playGameplaySounds(float temp)
     {
         playGameplaySounds();
-        musicSource.Volume = temp;
+        _musicBase = temp;
+        ApplyVolumes();
+    }
+
+    /// <summary>
+    /// The stored volumes at once: the music plays at its volume times the stored music volume;
+    /// every sound at the stored sound volume, unless the sound switch is off.
+    /// </summary>
+    public void ApplyVolumes()
+    {
+        var preferences = Runtime.Preferences;
+        musicSource.Volume = _musicBase * Percent.Volume(preferences, PreferenceKeys.MusicVolume);
+        var soundOff = preferences.GetInt(PreferenceKeys.MusicOffs, 0) == 1;
+        Runtime.Audio.ListenerVolume = soundOff ? 0f : Percent.Volume(preferences, PreferenceKeys.SoundVolume);
     }
 
     /// <summary>Plays the click.</summary>
@@ -94,7 +110,7 @@ public sealed class SoundManager : Component
     public void disableMusics(bool temp)
     {
         Runtime.Preferences.SetInt(PreferenceKeys.MusicOffs, temp ? 0 : 1);
-        Runtime.Audio.ListenerVolume = temp ? 1f : 0f;
+        ApplyVolumes();
     }
 
     /// <summary>Sets the click's volume from the stored effects volume.</summary>

@@ -48,10 +48,12 @@ public sealed partial class GameplayScript_Handler
     /// <summary>The right button came up.</summary>
     public void rightUp() => RightMove = false;
 
-    /// <summary>The back key pauses; the directions are the controller's own axes, not the camera's or the hole's.</summary>
+    /// <summary>The back key pauses, or resumes from the pause screen, and the pause key pauses; the directions are the controller's own axes, not the camera's or the hole's.</summary>
     protected override void OnLateFrame()
     {
-        if (Runtime.Input.KeyWentDown(Key.Escape)) pauseGameDialoug();
+        var input = Runtime.Input;
+        if (input.KeyWentDown(Key.Escape) && pauseScreen.IsActiveSelf) resumeGameplay();
+        else if (input.KeyWentDown(Key.Escape) || input.KeyWentDown(Key.Pause) && !pauseScreen.IsActiveSelf) pauseGameDialoug();
         if (forwardMove) Player.AddForce(Transform.Forward * thrust, ForceMode.Force);
         if (BackwardMove) Player.AddForce(-Transform.Forward * thrust, ForceMode.Force);
         if (RightMove) Player.AddForce(Transform.Right * thrust, ForceMode.Force);

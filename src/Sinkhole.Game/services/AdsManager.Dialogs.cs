@@ -10,6 +10,9 @@ public sealed partial class AdsManager
     private const string Dismissed = "dismiss listener";
     private const string NoAccount = "None Selected on launch account name.";
 
+    // A question whose "Yes" leaves the game or the page starts on "No", so a stray confirm changes nothing.
+    private const int StayButton = 1;
+
     // Entry of each list by account (index = account value − 1); the two lists are ordered differently.
     private static readonly int[] MoreAppsEntry = [2, 0, 1, 3, 4, 5, 6, 7];
     private static readonly int[] PrivacyEntry = [3, 1, 2, 6, 0, 4, 5, 7];
@@ -23,7 +26,7 @@ public sealed partial class AdsManager
             + " is subject to our Terms of Services and Privacy Policy which can be found here. Tap OK to accept our Terms and Privacy Policy.";
         // The actions hold what they need, so they still work after a duplicate manager has gone.
         var (runtime, link) = (Runtime, privacyLink);
-        Show("Terms and Condition", message,
+        Show("Terms and Condition", message, 0,
             new DialogButton("Ok", () =>
             {
                 runtime.Preferences.SetInt(PreferenceKeys.TC_Consent, 1);
@@ -40,7 +43,7 @@ public sealed partial class AdsManager
     public void showExitMenu()
     {
         var runtime = Runtime;
-        Show("Exit Game", "Do you really want to exit",
+        Show("Exit Game", "Do you really want to exit", StayButton,
             new DialogButton("Yes", () =>
             {
                 runtime.Log.Info("User Exit from Menu.");
@@ -54,7 +57,7 @@ public sealed partial class AdsManager
     public void showRateUsDialoug()
     {
         var (runtime, link) = (Runtime, rateAppsLink);
-        Show("Rate Us", "If you like our game take a moment to rate it.",
+        Show("Rate Us", "If you like our game take a moment to rate it.", StayButton,
             new DialogButton("Yes", () =>
             {
                 runtime.Log.Info("User Rated from Rate Us Dialoug");
@@ -95,10 +98,14 @@ public sealed partial class AdsManager
         return entry < links.Length ? links[entry] : null;
     }
 
-    private void Show(string title, string message, params DialogButton[] buttons)
+    /// <param name="title">The title.</param>
+    /// <param name="message">The message.</param>
+    /// <param name="focused">The button the keyboard and the gamepad start on.</param>
+    /// <param name="buttons">The buttons, left first.</param>
+    private void Show(string title, string message, int focused, params DialogButton[] buttons)
     {
         var log = Runtime.Log;
-        Services.Dialogs.Show(new NativeDialog(title, message, buttons, () => log.Info(Dismissed)));
+        Services.Dialogs.Show(new NativeDialog(title, message, buttons, () => log.Info(Dismissed), focused));
     }
 
     private static void Post(Runtime runtime, string analyticsEvent)

@@ -17,11 +17,13 @@ namespace Sinkhole.Platform;
 /// <remarks>
 /// Every frame runs, in order: the outside services advance by real time (while a full-screen ad
 /// is up, the frame passes no game time, as for a game in the background); audio playback advances
-/// by real time; start steps of components that have not started; interface input;
+/// by real time; the widgets of the ad and the dialog on show follow the services; start steps of
+/// components that have not started; interface input;
 /// physics steps (for each fixed step of game time: component physics steps, the world step, then
 /// contact and zone events); frame steps; timed sequences; late-frame steps; and at the end of the
-/// frame the due destroys, a pending scene load and the preference commit. A change of focus
-/// reported between frames reaches the components' focus steps right after the start steps.
+/// frame the widgets of the ads and dialogs the frame opened or answered, the due destroys, a
+/// pending scene load and the preference commit. A change of focus reported between frames
+/// reaches the components' focus steps right after the start steps.
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
@@ -44,6 +46,7 @@ public sealed class Runtime : IDisposable
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Interface = new UserInterface(this);
+        Overlay = new Services.Overlay.ServiceOverlay(this);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Services = new ServiceHub(new EventLog(options.EventLogPath, Log), options.LinkLauncher ?? new RecordingLinkLauncher(), Log);
@@ -96,6 +99,8 @@ public sealed class Runtime : IDisposable
     internal StepSchedule Schedule { get; }
 
     internal SequenceRunner Sequences { get; }
+
+    internal Services.Overlay.ServiceOverlay Overlay { get; }
 
     /// <summary>Creates a live, active object at the scene root.</summary>
     public SceneObject CreateObject(string name)
@@ -192,6 +197,7 @@ public sealed class Runtime : IDisposable
             // A full-screen ad covers the game as if it were in the background: no game time passes.
             Clock.BeginFrame(Services.Screens.Current is null ? realSeconds : 0f);
             Audio.Update(realSeconds);
+            Overlay.Refresh();
             Schedule.RunStarts();
             DeliverFocus();
             Interface.DispatchInput();
@@ -268,6 +274,8 @@ public sealed class Runtime : IDisposable
 
     private void EndFrame()
     {
+        // What the frame opened or answered shows in the picture drawn after it.
+        Overlay.Refresh();
         DestroyDue();
         if (Scenes.Pending is not null)
         {

@@ -10,7 +10,9 @@ namespace Sinkhole.Platform.Input;
 /// </summary>
 /// <remarks>
 /// Pointer events and typed text wait in a queue until the interface takes them at the start of
-/// the next frame, so nothing injected is lost, even from inside a frame.
+/// the next frame, so nothing injected is lost, even from inside a frame. A key the interface
+/// used (to move the focus, press a button, answer an ad or a dialog) is hidden from the game
+/// until it is let go: the game reads it as up, and sees neither its press nor its release.
 /// </remarks>
 public sealed class InputState
 {
@@ -20,6 +22,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wentDown = new bool[KeyCount];
     private readonly bool[] _wentUp = new bool[KeyCount];
+    private readonly bool[] _hidden = new bool[KeyCount];
     private readonly List<PointerEvent> _pointerEvents = [];
     private readonly StringBuilder _typed = new();
 
@@ -27,6 +30,12 @@ public sealed class InputState
 
     /// <summary>The on-screen joystick kit, with axes of its own.</summary>
     public Joystick Joystick { get; } = new();
+
+    /// <summary>The desktop's code (see <see cref="KeyNames"/>) of the first key that went down this frame, or null.</summary>
+    public int? DeviceKeyPressed { get; private set; }
+
+    /// <summary>The number (see <see cref="PadButtonNames"/>) of the first gamepad button that went down this frame, or null.</summary>
+    public int? PadButtonPressed { get; private set; }
 
     /// <summary>Where the pointer is, in reference pixels; null until the host reports one.</summary>
     public Vector2? PointerPosition { get; private set; }
@@ -46,13 +55,13 @@ public sealed class InputState
     public void SetAxis(string name, float value) => _axes[AxisNames.IndexOf(name)] = AxisNames.Limit(value);
 
     /// <summary>True while the key is held down.</summary>
-    public bool IsKeyHeld(Key key) => _held[(int)key];
+    public bool IsKeyHeld(Key key) => _held[(int)key] && !_hidden[(int)key];
 
     /// <summary>True when the key went down during this frame.</summary>
-    public bool KeyWentDown(Key key) => _wentDown[(int)key];
+    public bool KeyWentDown(Key key) => _wentDown[(int)key] && !_hidden[(int)key];
 
     /// <summary>True when the key went up during this frame.</summary>
-    public bool KeyWentUp(Key key) => _wentUp[(int)key];
+    public bool KeyWentUp(Key key) => _wentUp[(int)key] && !_hidden[(int)key];
 
     /// <summary>Presses a key; pressing a key that is already held changes nothing.</summary>
     public void PressKey(Key key)
@@ -67,7 +76,8 @@ public sealed class InputState
     {
         if (!_held[(int)key]) return;
         _held[(int)key] = false;
-        _wentUp[(int)key] = true;
+        _wentUp[(int)key] = !_hidden[(int)key];
+        _hidden[(int)key] = false;
     }
 
     /// <summary>Reports the keyboard's auto-repeat of a held key: it counts as having gone down again this frame; ignored when the key is not held.</summary>
@@ -75,6 +85,12 @@ public sealed class InputState
     {
         if (_held[(int)key]) _wentDown[(int)key] = true;
     }
+
+    /// <summary>Reports a key of the device by its code, for a key capture; the first one of a frame counts.</summary>
+    public void PressDeviceKey(int code) => DeviceKeyPressed ??= code;
+
+    /// <summary>Reports a gamepad button by its number, for a button capture; the first one of a frame counts.</summary>
+    public void PressPadButton(int button) => PadButtonPressed ??= button;
 
     /// <summary>Moves the pointer without pressing or releasing it.</summary>
     public void MovePointer(Vector2 position) => PointerPosition = position;
@@ -100,6 +116,21 @@ public sealed class InputState
     /// <summary>Text typed or pasted, for the focused text field; kept exactly as given.</summary>
     public void Type(string text) => _typed.Append(text);
 
+    /// <summary>True when the key went down during this frame, whether or not the game may see it.</summary>
+    internal bool Pressed(Key key) => _wentDown[(int)key];
+
+    /// <summary>Hides a key that went down or is held from the game until it is let go.</summary>
+    internal void HideFromGame(Key key)
+    {
+        if (_held[(int)key] || _wentDown[(int)key]) _hidden[(int)key] = true;
+    }
+
+    /// <summary>Hides every key that went down or is held, as while an ad or a dialog covers the game.</summary>
+    internal void HideAllFromGame()
+    {
+        for (var key = 0; key < KeyCount; key++) HideFromGame((Key)key);
+    }
+
     /// <summary>Takes the queued text, leaving the queue empty; no allocation when nothing was typed.</summary>
     internal string TakeTypedText()
     {
@@ -122,10 +153,12 @@ public sealed class InputState
         return true;
     }
 
-    /// <summary>Ends the frame: keys that went down or up stop counting as new; held keys stay held.</summary>
+    /// <summary>Ends the frame: keys that went down or up stop counting as new; held keys stay held, hidden ones hidden until let go.</summary>
     internal void EndFrame()
     {
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
+        (DeviceKeyPressed, PadButtonPressed) = (null, null);
+        for (var key = 0; key < KeyCount; key++) _hidden[key] &= _held[key];
     }
 }

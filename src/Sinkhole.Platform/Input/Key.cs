@@ -39,6 +39,9 @@ public enum Key
     /// <summary>The D key.</summary>
     D,
 
-    /// <summary>The F11 key: toggles full screen.</summary>
-    F11,
+    /// <summary>The Tab key: moves the focus to the next button.</summary>
+    Tab,
+
+    /// <summary>Pauses a level (a gamepad's Start button).</summary>
+    Pause,
 }

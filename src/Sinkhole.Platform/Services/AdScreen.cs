@@ -3,8 +3,8 @@ namespace Sinkhole.Platform.Services;
 /// <summary>
 /// A full-screen ad on show. An interstitial can be closed once <see cref="CloseDelay"/> has
 /// passed; a video plays for <see cref="Length"/> seconds of real time and finishes, unless it is
-/// skipped first. A host draws it and turns the player's clicks into <see cref="Close"/> and
-/// <see cref="Skip"/>.
+/// skipped first. The interface shows it as widgets on top of everything, whose close and skip
+/// buttons call <see cref="Close"/> and <see cref="Skip"/>.
 /// </summary>
 public sealed class AdScreen
 {

@@ -2,8 +2,8 @@ namespace Sinkhole.Platform.Services;
 
 /// <summary>
 /// The native dialogs on screen, newest on top. Every show opens a new one, whatever is already
-/// open. A host draws the top one and answers it with <see cref="Press"/> or <see cref="Dismiss"/>
-/// (Escape, or a click outside it); either closes it and runs its action.
+/// open. The interface shows them as widgets and answers the top one with a press of one of its
+/// buttons or a dismissal (the back key, or a click outside it); either closes it and runs its action.
 /// </summary>
 public sealed class Dialogs
 {
@@ -19,10 +19,13 @@ public sealed class Dialogs
     public void Show(NativeDialog dialog) => _open.Add(dialog);
 
     /// <summary>Presses the top dialog's button labelled <paramref name="label"/>; false when there is none.</summary>
-    public bool Press(string label)
+    public bool Press(string label) =>
+        Top?.Buttons.FirstOrDefault(candidate => candidate.Label == label) is { } button && Press(button);
+
+    /// <summary>Presses <paramref name="button"/> of the top dialog; false when it is not one of its buttons.</summary>
+    internal bool Press(DialogButton button)
     {
-        var button = Top?.Buttons.FirstOrDefault(candidate => candidate.Label == label);
-        if (button is null) return false;
+        if (Top is not { } dialog || !dialog.Buttons.Contains(button)) return false;
         _open.RemoveAt(_open.Count - 1);
         button.Pressed();
         return true;

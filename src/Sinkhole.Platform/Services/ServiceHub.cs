@@ -4,8 +4,8 @@ namespace Sinkhole.Platform.Services;
 /// The outside services the game can reach, as local stand-ins a player can see and tests can
 /// steer: the network, two full-screen ad networks, a video ad network, a social SDK, analytics,
 /// native dialogs and outbound links. Their timed parts advance in real time at the start of every
-/// frame, and the host answers ads and dialogs from its own loop: every callback comes on the
-/// game's thread.
+/// frame, and the ads and dialogs are answered through their widgets in the frame's interface
+/// input: every callback comes on the game's thread.
 /// </summary>
 public sealed class ServiceHub
 {

@@ -19,6 +19,9 @@ public sealed class Button : Widget
     /// <summary>When false the pointer passes through the button.</summary>
     public bool Interactable = true;
 
+    /// <summary>When false, focus moves pass the button by; the pointer still presses it.</summary>
+    public bool Focusable = true;
+
     /// <summary>True while the pointer rests over the button and nothing above it takes the pointer.</summary>
     public bool IsHovered { get; internal set; }
 

@@ -11,6 +11,9 @@ namespace Sinkhole.Platform.UI;
 /// </remarks>
 public sealed class Canvas : Component
 {
+    /// <summary>The sort order of the dialogs' canvases, above any a scene may hold; the ads' canvases are one above.</summary>
+    public const int ServiceOrder = int.MaxValue - 1;
+
     /// <summary>Drawn over the 3D scene or on top of everything.</summary>
     public CanvasMode Mode = CanvasMode.Overlay;
 

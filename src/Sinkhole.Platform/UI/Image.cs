@@ -11,6 +11,12 @@ public sealed class Image : Widget
     /// <summary>The tint of the picture, or the colour of the flat rectangle.</summary>
     public Color Color = Color.White;
 
+    /// <summary>Drawn as the ellipse its rectangle holds instead of a plate.</summary>
+    public bool Elliptical;
+
+    /// <summary>When true the image stops the pointer: nothing beneath it is pressed or hovered.</summary>
+    public bool BlocksPointer;
+
     /// <summary>How <see cref="FillAmount"/> cuts the image.</summary>
     public FillMethod FillMethod = FillMethod.None;
 
@@ -21,4 +27,6 @@ public sealed class Image : Widget
         get => _fillAmount;
         set => _fillAmount = value > 0f ? MathF.Min(value, 1f) : 0f;
     }
+
+    internal override bool AcceptsPointer => BlocksPointer;
 }

@@ -5,13 +5,15 @@ namespace Sinkhole.Platform.UI;
 
 /// <summary>
 /// The interface of a runtime: its running canvases in draw order, pointer routing to buttons
-/// and text fields, and the text focus.
+/// and text fields, the text focus and the button focus of the keyboard and the gamepad.
 /// </summary>
 /// <remarks>
-/// At the start of every frame the queued pointer events go, in order, to the top-most shown,
-/// interactable button or text field under them: the one on the canvas drawn last, and on it the
-/// one drawn last. Then the hover is updated and typed text and editing keys reach the focused
-/// field. Event handlers run with the engine's fault reporting, like component steps.
+/// At the start of every frame the queued pointer events go, in order, to the top-most shown
+/// widget that takes the pointer under them: the one on the canvas drawn last, and on it the one
+/// drawn last; a button is pressed, a text field focused. Then the hover is updated, typed text
+/// and editing keys reach the focused field, and the focus keys move or press the focused button.
+/// While an ad or a dialog is up the back key answers it, and the game sees no key at all.
+/// Event handlers run with the engine's fault reporting, like component steps.
 /// </remarks>
 public sealed class UserInterface
 {
@@ -26,8 +28,14 @@ public sealed class UserInterface
     private Button? _pressed;
     private Button? _hovered;
     private TextField? _focused;
+    private Vector2? _lastPointer;
+    private (ControlDevice Device, Action<int?> Done)? _capture;
 
-    internal UserInterface(Runtime runtime) => _runtime = runtime;
+    internal UserInterface(Runtime runtime)
+    {
+        _runtime = runtime;
+        Navigator = new FocusNavigator(this);
+    }
 
     /// <summary>
     /// What every canvas covers, in reference pixels: the reference frame until the window tells
@@ -53,6 +61,27 @@ public sealed class UserInterface
 
     /// <summary>The text field that typed text goes to, or null; a field loses the focus when hidden or made non-interactable.</summary>
     public TextField? FocusedField => _focused is { IsUsable: true } ? _focused : null;
+
+    /// <summary>The button the keyboard and the gamepad press, on the screen in use; null when no screen is up.</summary>
+    public Button? FocusedButton => Navigator.Focused;
+
+    /// <summary>The screen the focus keys walk: the top-most shown focus scope, or null.</summary>
+    public FocusScope? FocusedScope => Navigator.Scope;
+
+    /// <summary>True while the focus is to be drawn: after a focus key, until the pointer moves.</summary>
+    public bool ShowsFocus { get; internal set; } = true;
+
+    /// <summary>True while a key or button capture waits for the player.</summary>
+    public bool IsCapturing => _capture is not null;
+
+    /// <summary>
+    /// Hands the next key (or gamepad button) the player presses to <paramref name="done"/>, at
+    /// the start of a frame; Escape hands it null. Meanwhile the focus keys do nothing and the
+    /// game sees no key.
+    /// </summary>
+    public void CaptureNext(ControlDevice device, Action<int?> done) => _capture = (device, done);
+
+    internal FocusNavigator Navigator { get; }
 
     /// <summary>The top-most shown widget of any kind whose rectangle holds the point (reference pixels), or null.</summary>
     public Widget? WidgetAt(Vector2 point) => TopAt(point, pointerTargetsOnly: false);
@@ -97,9 +126,49 @@ public sealed class UserInterface
     internal void DispatchInput()
     {
         var input = _runtime.Input;
+        var modal = _runtime.Services.IsModal;
+        if (modal) LetGoBeneathTheOverlay();
         while (input.TryTakePointerEvent(out var pointerEvent)) Route(pointerEvent);
         UpdateHover(input.PointerPosition);
+        HideFocusWhenThePointerMoves(input.PointerPosition);
+        Navigator.FollowScope();
         EditFocusedField(input);
+        if (_capture is { } capture)
+        {
+            Capture(input, capture.Device, capture.Done);
+            input.HideAllFromGame();
+            return;
+        }
+        Navigator.Update(input);
+        if (!modal) return;
+        if (input.Pressed(Key.Escape)) _runtime.Overlay.Back();
+        input.HideAllFromGame();
+    }
+
+    private void Capture(InputState input, ControlDevice device, Action<int?> done)
+    {
+        var taken = input.DeviceKeyPressed == KeyNames.Escape ? null
+            : device == ControlDevice.Keyboard ? input.DeviceKeyPressed : input.PadButtonPressed;
+        if (taken is null && input.DeviceKeyPressed != KeyNames.Escape) return;
+        _capture = null;
+        done(taken);
+    }
+
+    /// <summary>A press that an ad or a dialog cut short clicks nothing when it is let go after it.</summary>
+    private void LetGoBeneathTheOverlay()
+    {
+        if (_pressed?.Canvas is not { SortOrder: >= Canvas.ServiceOrder }) ReleasePressedWithoutClick();
+    }
+
+    private void ReleasePressedWithoutClick()
+    {
+        if (_pressed is not null) ReleasePressed(clicks: false);
+    }
+
+    private void HideFocusWhenThePointerMoves(Vector2? pointer)
+    {
+        if (pointer != _lastPointer && _lastPointer is not null) ShowsFocus = false;
+        _lastPointer = pointer;
     }
 
     private void Route(PointerEvent pointerEvent)
@@ -142,11 +211,11 @@ public sealed class UserInterface
         var field = _focused = FocusedField;
         if (field is null) return;
         var changed = field.Insert(typed);
-        if (input.KeyWentDown(Key.Backspace)) changed |= field.DeleteBackward();
-        if (input.KeyWentDown(Key.Left)) field.MoveCaretBack();
-        if (input.KeyWentDown(Key.Right)) field.MoveCaretForward();
+        if (input.Pressed(Key.Backspace)) changed |= field.DeleteBackward();
+        if (input.Pressed(Key.Left)) field.MoveCaretBack();
+        if (input.Pressed(Key.Right)) field.MoveCaretForward();
         if (changed) _runtime.Schedule.Call(field, ChangedStep);
-        if (input.KeyWentDown(Key.Enter)) _runtime.Schedule.Call(field, SubmitStep);
+        if (input.Pressed(Key.Enter)) _runtime.Schedule.Call(field, SubmitStep);
     }
 
     private Widget? TopAt(Vector2 point, bool pointerTargetsOnly)

@@ -37,6 +37,17 @@ internal static class WidgetTree
         return null;
     }
 
+    /// <summary>The running focus scope drawn last in the tree, or null.</summary>
+    internal static FocusScope? LastScope(Transform node, bool isCanvasRoot)
+    {
+        var owner = node.Owner;
+        if (!Belongs(owner, isCanvasRoot)) return null;
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            if (LastScope(children[i], isCanvasRoot: false) is { } scope) return scope;
+        return owner.GetComponent<FocusScope>() is { IsRunning: true } own ? own : null;
+    }
+
     private static bool Belongs(SceneObject sceneObject, bool isCanvasRoot) =>
         sceneObject.IsActiveInHierarchy && (isCanvasRoot || sceneObject.GetComponent<Canvas>() is null);
 }

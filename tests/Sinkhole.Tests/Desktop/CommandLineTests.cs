@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse([]);
 
-        Assert.Equal((1280, 720, false, null), (options.Width, options.Height, options.Fullscreen, options.Frames));
+        Assert.Equal((1280, 720, null, null), (options.Width, options.Height, options.Fullscreen, options.Frames));
     }
 
     [Fact]
@@ -20,7 +20,7 @@ public class CommandLineTests
 
         Assert.Equal(new DesktopOptions
         {
-            Fullscreen = true, Width = 800, Height = 600, DataDirectory = "/tmp/x y", Offline = true,
+            Fullscreen = true, Width = 800, Height = 600, SizeAsked = true, DataDirectory = "/tmp/x y", Offline = true,
             Frames = 300, Screenshot = "shot.png", ScreenshotEvery = 60, Scene = "0", Autoplay = true, Headless = true,
         }, options);
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"]).Fullscreen);

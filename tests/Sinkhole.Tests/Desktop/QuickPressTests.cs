@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sinkhole.Desktop.Devices;
-using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Services;
@@ -23,8 +22,7 @@ public sealed class QuickPressTests : IDisposable
 
     public QuickPressTests()
     {
-        var halfWide = new TextFitCache(text => 0.5f * text.Length, "…");
-        _pointer = new GamePointer(_stick, new ModalAnswers(new ModalLayout(halfWide, halfWide)));
+        _pointer = new GamePointer(_stick);
         var canvas = Runtime.CreateObject("canvas").AddComponent<Canvas>();
         var button = InterfaceScene.Place(canvas.Owner, "play", new Rectangle(0, 0, 1280, 720)).AddComponent<Button>();
         button.Click.AddListener(() => _clicks.Add("play"));
@@ -55,8 +53,8 @@ public sealed class QuickPressTests : IDisposable
     /// <summary>
     /// Frames separated by spaces, as the keyboard reports them: "T" a press came and the key is
     /// up again, "P" a press came and it is held, "H" held with no new press, "." up; a trailing
-    /// "m" means an ad or a dialog is up. The game's view of each frame: "v" the key went down,
-    /// "^" it went up, "+" it is held at the end, "-" none of these.
+    /// "m" means a dialog is up. The game's view of each frame, as its frame step reads it: "v"
+    /// the key went down, "^" it went up, "+" it is held, "-" none of these.
     /// </summary>
     [Theory]
     [InlineData("T", "v^")]
@@ -67,19 +65,20 @@ public sealed class QuickPressTests : IDisposable
     [InlineData("P P", "v+ v^+")]
     [InlineData("Tm .", "- -")]
     [InlineData("Pm H .", "- - -")]
-    [InlineData("H Hm T", "v+ ^ v^")]
+    [InlineData("H Hm T", "v+ - v^")]
     [InlineData("Pm Hm P", "- - v+")]
     public void A_key_tapped_within_a_frame_goes_down_and_up_in_it_and_the_modal_gate_still_holds(string frames, string seen)
     {
-        var views = new List<string>();
+        var watcher = Runtime.CreateObject("watcher").AddComponent<KeyWatcher>();
         foreach (var frame in frames.Split(' '))
         {
-            _keys.Feed(Runtime.Input, Key.Escape, pressed: frame[0] is 'T' or 'P', held: frame[0] is 'P' or 'H', modal: frame.EndsWith('m'));
-            views.Add(GameView(Runtime.Input, Key.Escape));
+            if (frame.EndsWith('m') && !Services.IsModal) Services.Dialogs.Show(new NativeDialog("Hold on", "", [], null));
+            if (!frame.EndsWith('m')) Services.Dialogs.Dismiss();
+            _keys.Feed(Runtime.Input, Key.W, pressed: frame[0] is 'T' or 'P', held: frame[0] is 'P' or 'H');
             Runtime.Step(0.02f);
         }
 
-        Assert.Equal(seen, string.Join(' ', views));
+        Assert.Equal(seen, string.Join(' ', watcher.Views));
     }
 
     [Fact]
@@ -115,7 +114,7 @@ public sealed class QuickPressTests : IDisposable
         _stage.LoadedSlot(Services.Interstitials).Show();
         var ad = Services.Screens.Current!;
         _stage.RunFor(AdScreen.CloseDelay + 0.1f);
-        var close = AdScreenLayout.CloseButton;
+        var close = Platform.Services.Overlay.InterstitialView.CloseArea;
         var onClose = new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f);
 
         _pointer.Feed(Runtime, onClose, pressed: true, held: false, modal: Services.IsModal);
@@ -132,8 +131,10 @@ public sealed class QuickPressTests : IDisposable
     {
         _pointer.Feed(Runtime, OnTheButton, pressed: true, held: true, modal: false);
         Runtime.Step(0.02f);
+        Services.Dialogs.Show(new NativeDialog("Hold on", "", [], null));
         _pointer.Feed(Runtime, OnTheButton, pressed: false, held: true, modal: true);
         Runtime.Step(0.02f);
+        Services.Dialogs.Dismiss();
         _pointer.Feed(Runtime, OnTheButton, pressed: false, held: true, modal: false);
         Runtime.Step(0.02f);
         _pointer.Feed(Runtime, OnTheButton, pressed: false, held: false, modal: false);
@@ -142,9 +143,15 @@ public sealed class QuickPressTests : IDisposable
         Assert.Empty(_clicks);
     }
 
-    private static string GameView(InputState input, Key key)
+    private sealed class KeyWatcher : Component
     {
-        var view = (input.KeyWentDown(key) ? "v" : "") + (input.KeyWentUp(key) ? "^" : "") + (input.IsKeyHeld(key) ? "+" : "");
-        return view.Length == 0 ? "-" : view;
+        internal List<string> Views { get; } = [];
+
+        protected internal override void OnFrame()
+        {
+            var input = Runtime.Input;
+            var view = (input.KeyWentDown(Key.W) ? "v" : "") + (input.KeyWentUp(Key.W) ? "^" : "") + (input.IsKeyHeld(Key.W) ? "+" : "");
+            Views.Add(view.Length == 0 ? "-" : view);
+        }
     }
 }

@@ -24,6 +24,15 @@ public sealed class TextFittingTests
     }
 
     [Theory]
+    [InlineData("More games", 10f, 1, false)]
+    [InlineData("More games", 6f, 2, false)]
+    [InlineData("More games", 8f, 1, true)]
+    [InlineData("Loading…", 8f, 1, false)]
+    [InlineData("Loading…", 5f, 1, true)]
+    public void A_fit_counts_as_cut_only_when_it_dropped_some_of_the_text(string text, float width, int lines, bool cut) =>
+        Assert.Equal(cut, TextFitting.IsCut(TextFitting.Fit(text, width, lines, Characters), text));
+
+    [Theory]
     [InlineData("Zoë👍🏽 ok", 5f, "Zoë👍🏽…")]
     [InlineData("e\u0301e\u0301e\u0301e\u0301", 3f, "e\u0301e\u0301…")]
     public void A_cut_never_splits_a_character(string line, float width, string fitted) =>

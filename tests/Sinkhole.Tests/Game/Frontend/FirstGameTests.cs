@@ -19,7 +19,7 @@ public sealed class FirstGameTests
         GameContent.RegisterScenes(runtime, GameContent.CreateLoader());
         runtime.Scenes.Load(GameContent.FirstScene);
         host.Frames(1);
-        Assert.True(runtime.Services.Dialogs.Press("Ok"));
+        Assert.True(host.Click("Ok"));
         host.RunFor(2f);
 
         Assert.True(host.Click("Play"));
@@ -49,7 +49,8 @@ public sealed class FirstGameTests
     {
         if (host.Runtime.Services.Screens.Current is not { } ad) return;
         host.RunFor(AdScreen.CloseDelay + 0.1f);
-        ad.Close();
+        Assert.True(host.Click("Close"));
+        Assert.True(ad.IsOver);
         host.Frames(1);
     }
 }

@@ -171,15 +171,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_hundred_back_key_presses_on_the_main_panel_open_a_hundred_exit_dialogs()
+    public void Back_key_presses_on_the_main_panel_open_the_exit_dialog_and_close_it_in_turn()
     {
         OpenAndWait();
 
-        for (var press = 0; press < 100; press++) _host.Tap(Key.Escape);
+        for (var press = 1; press <= 100; press++)
+        {
+            _host.Tap(Key.Escape);
+            Assert.Equal(press % 2, Runtime.Services.Dialogs.Open.Count);
+        }
 
-        Assert.Equal(100, Runtime.Services.Dialogs.Open.Count);
-        Assert.All(Runtime.Services.Dialogs.Open, dialog => Assert.Equal("Exit Game", dialog.Title));
         Assert.False(Runtime.HasQuit);
+        Assert.True(_host.IsShown("Main"));
     }
 
     [Fact]

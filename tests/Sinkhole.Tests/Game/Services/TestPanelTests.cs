@@ -65,12 +65,15 @@ public sealed class TestPanelTests : IDisposable
     }
 
     [Fact]
-    public void Each_back_key_press_opens_another_exit_dialog_and_the_rate_button_its_dialog()
+    public void The_back_key_opens_the_exit_dialog_and_closes_it_again_and_the_rate_button_opens_its_dialog()
     {
         _host.Tap(Key.Escape);
+        Assert.Equal(["Exit Game"], Services.Dialogs.Open.Select(d => d.Title));
+        _host.Tap(Key.Escape);
+        Assert.Empty(Services.Dialogs.Open);
         _host.Tap(Key.Escape);
         Assert.True(_host.Click("Rate Us"));
 
-        Assert.Equal(["Exit Game", "Exit Game", "Rate Us"], Services.Dialogs.Open.Select(d => d.Title));
+        Assert.Equal(["Exit Game", "Rate Us"], Services.Dialogs.Open.Select(d => d.Title));
     }
 }
