@@ -39,14 +39,15 @@ internal static class DialogCard
     internal static SceneObject Build(Runtime runtime, NativeDialog dialog, Dialogs dialogs, int sortOrder)
     {
         var root = Canvas(runtime, "Dialog", sortOrder);
-        var outside = Fill(root, "Outside", BeyondTheWindow, Backdrop).Owner.AddComponent<Button>();
+        var frame = Frame(root);
+        var outside = Fill(frame, "Outside", BeyondTheWindow, Backdrop).Owner.AddComponent<Button>();
         outside.Focusable = false;
         outside.Click.AddListener(() => Answer(dialogs, dialog, null));
         var lines = Math.Clamp(EstimatedLines(dialog.Message, MessageSize, InnerWidth), 1, MaxMessageLines);
         var messageHeight = MessageSize + (lines - 1) * MessageSize * 1.2f;
         var height = Padding + TitleSize + TitleGap + messageHeight + ButtonsGap + ButtonHeight + Padding;
         var cardArea = new Rectangle((ReferenceFrame.Width - CardWidth) / 2f, (ReferenceFrame.Height - height) / 2f, CardWidth, height);
-        var card = Fill(root, "Card", cardArea, Card);
+        var card = Fill(frame, "Card", cardArea, Card);
         card.BlocksPointer = true;
         Text(card.Owner, "Title", new Rectangle(Padding, Padding, InnerWidth, TitleSize * 1.2f), dialog.Title, TitleSize, TitleInk, TextAlignment.TopLeft);
         Text(card.Owner, "Message", new Rectangle(Padding, Padding + TitleSize + TitleGap, InnerWidth, messageHeight + 2f), dialog.Message, MessageSize, MessageInk, TextAlignment.TopLeft);

@@ -20,6 +20,7 @@ internal sealed class InterstitialView
     private static readonly Color Glow = new(1f, 1f, 1f, 0.12f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
+    private readonly SceneObject _frame;
     private readonly AdScreen _ad;
     private readonly SceneObject _countdown;
     private readonly Label _countdownText;
@@ -30,20 +31,21 @@ internal sealed class InterstitialView
     {
         _ad = ad;
         Root = Canvas(runtime, "Interstitial", sortOrder);
-        Fill(Root, "Backdrop", BeyondTheWindow, product.Colour).BlocksPointer = true;
-        Disc(Root, "Glow", 1100f, 620f, 330f, Glow);
-        Disc(Root, "Glow", 150f, 110f, 210f, Glow);
-        Disc(Root, "Emblem Shade", ReferenceFrame.Width / 2f, 238f, EmblemRadius, Shade);
-        var emblem = Disc(Root, "Emblem", ReferenceFrame.Width / 2f, 230f, EmblemRadius, Color.White);
+        _frame = Frame(Root);
+        Fill(_frame, "Backdrop", BeyondTheWindow, product.Colour).BlocksPointer = true;
+        Disc(_frame, "Glow", 1100f, 620f, 330f, Glow);
+        Disc(_frame, "Glow", 150f, 110f, 210f, Glow);
+        Disc(_frame, "Emblem Shade", ReferenceFrame.Width / 2f, 238f, EmblemRadius, Shade);
+        var emblem = Disc(_frame, "Emblem", ReferenceFrame.Width / 2f, 230f, EmblemRadius, Color.White);
         Text(emblem.Owner, "Initial", new Rectangle(0f, 0f, 2f * EmblemRadius, 2f * EmblemRadius), product.Name[..1], 130f, product.Colour);
-        Text(Root, "Product", new Rectangle(140f, 370f, 1000f, 80f), product.Name, 64f, Color.White);
-        Text(Root, "Tagline", new Rectangle(260f, 470f, 760f, 120f), product.Tagline, 30f, Color.White, TextAlignment.Top);
-        var badge = Fill(Root, "Badge", new Rectangle(Margin, 30f, 150f, 40f), Shade, rounded: true);
+        Text(_frame, "Product", new Rectangle(140f, 370f, 1000f, 80f), product.Name, 64f, Color.White);
+        Text(_frame, "Tagline", new Rectangle(260f, 470f, 760f, 120f), product.Tagline, 30f, Color.White, TextAlignment.Top);
+        var badge = Fill(_frame, "Badge", new Rectangle(Margin, 30f, 150f, 40f), Shade, rounded: true);
         Text(badge.Owner, "Sponsored", new Rectangle(0f, 0f, 150f, 40f), "Sponsored", 19f, Color.White);
-        var countdown = Fill(Root, "Countdown", CountdownArea, Shade, rounded: true);
+        var countdown = Fill(_frame, "Countdown", CountdownArea, Shade, rounded: true);
         _countdown = countdown.Owner;
         _countdownText = Text(_countdown, "Seconds", new Rectangle(0f, 0f, CountdownArea.Width, CountdownArea.Height), "", 20f, Color.White);
-        _close = Button(Root, "Close", CloseArea, "×", 40f, new Color(0f, 0f, 0f, 0.55f), Color.White, ad.Close);
+        _close = Button(_frame, "Close", CloseArea, "×", 40f, new Color(0f, 0f, 0f, 0.55f), Color.White, ad.Close);
         _close.Owner.GetComponent<Image>()!.Elliptical = true;
         Root.AddComponent<FocusScope>().DefaultButton = _close;
         Refresh();

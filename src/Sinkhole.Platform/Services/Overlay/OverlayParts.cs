@@ -17,6 +17,17 @@ internal static class OverlayParts
         return root;
     }
 
+    /// <summary>
+    /// The reference frame on <paramref name="canvas"/>, centred in the window as the scenes' frame
+    /// is, for the parts to be placed in: the canvas itself reaches over the whole window.
+    /// </summary>
+    internal static SceneObject Frame(SceneObject canvas)
+    {
+        var frame = canvas.CreateChild("Frame");
+        frame.AddComponent<Layout>().Size = new(ReferenceFrame.Width, ReferenceFrame.Height);
+        return frame;
+    }
+
     /// <summary>An empty object covering <paramref name="area"/> of its parent.</summary>
     internal static SceneObject Box(SceneObject parent, string name, Rectangle area)
     {

@@ -28,6 +28,7 @@ internal sealed class VideoView
         (90f, 520f, 360f, Ground - 60f, Color.FromHex("#3C8A3F")),
     ];
 
+    private readonly SceneObject _frame;
     private readonly AdScreen _video;
     private readonly SceneObject _sun;
     private readonly List<(SceneObject Hill, int Row, int Index)> _hills = [];
@@ -42,23 +43,24 @@ internal sealed class VideoView
     {
         _video = video;
         Root = Canvas(runtime, "Video", sortOrder);
-        Fill(Root, "Backdrop", BeyondTheWindow, Dark).BlocksPointer = true;
+        _frame = Frame(Root);
+        Fill(_frame, "Backdrop", BeyondTheWindow, Dark).BlocksPointer = true;
         PaintSky();
-        _sun = Disc(Root, "Sun", 0f, 0f, 56f, Color.FromHex("#FFD35A")).Owner;
+        _sun = Disc(_frame, "Sun", 0f, 0f, 56f, Color.FromHex("#FFD35A")).Owner;
         for (var row = 0; row < HillRows.Length; row++)
             for (var index = 0; index < HillCount(row); index++)
-                _hills.Add((Disc(Root, "Hill", 0f, 0f, HillRows[row].Radius, HillRows[row].Colour).Owner, row, index));
-        Fill(Root, "Field", new Rectangle(0f, Ground + 20f, ReferenceFrame.Width, ReferenceFrame.Height - Ground - 20f), HillRows[1].Colour);
-        _shadow = Disc(Root, "Shadow", 0f, 0f, BallRadius, new Color(0f, 0f, 0f, 0.25f)).Owner;
-        _ball = Disc(Root, "Ball", 0f, 0f, BallRadius, product.Colour).Owner;
+                _hills.Add((Disc(_frame, "Hill", 0f, 0f, HillRows[row].Radius, HillRows[row].Colour).Owner, row, index));
+        Fill(_frame, "Field", new Rectangle(0f, Ground + 20f, ReferenceFrame.Width, ReferenceFrame.Height - Ground - 20f), HillRows[1].Colour);
+        _shadow = Disc(_frame, "Shadow", 0f, 0f, BallRadius, new Color(0f, 0f, 0f, 0.25f)).Owner;
+        _ball = Disc(_frame, "Ball", 0f, 0f, BallRadius, product.Colour).Owner;
         Disc(_ball, "Shine", BallRadius - 13f, BallRadius - 13f, 11f, new Color(1f, 1f, 1f, 0.6f));
-        _name = Text(Root, "Product", new Rectangle(140f, 100f, 1000f, 70f), product.Name, 56f, Color.White);
+        _name = Text(_frame, "Product", new Rectangle(140f, 100f, 1000f, 70f), product.Name, 56f, Color.White);
         MaskBeyondTheFrame();
-        var badge = Fill(Root, "Badge", new Rectangle(Margin, Margin, 150f, 44f), Shade, rounded: true);
+        var badge = Fill(_frame, "Badge", new Rectangle(Margin, Margin, 150f, 44f), Shade, rounded: true);
         _badge = Text(badge.Owner, "Seconds", new Rectangle(0f, 0f, 150f, 44f), "", 20f, Color.White);
-        var skip = Button(Root, "Skip", SkipArea, "Skip ▶", 24f, Shade, Color.White, video.Skip);
-        Fill(Root, "Track", new Rectangle(0f, ReferenceFrame.Height - 8f, ReferenceFrame.Width, 8f), new Color(1f, 1f, 1f, 0.3f));
-        _played = Fill(Root, "Played", new Rectangle(0f, ReferenceFrame.Height - 8f, ReferenceFrame.Width, 8f), Color.FromHex("#FFC83D"));
+        var skip = Button(_frame, "Skip", SkipArea, "Skip ▶", 24f, Shade, Color.White, video.Skip);
+        Fill(_frame, "Track", new Rectangle(0f, ReferenceFrame.Height - 8f, ReferenceFrame.Width, 8f), new Color(1f, 1f, 1f, 0.3f));
+        _played = Fill(_frame, "Played", new Rectangle(0f, ReferenceFrame.Height - 8f, ReferenceFrame.Width, 8f), Color.FromHex("#FFC83D"));
         _played.FillMethod = FillMethod.Horizontal;
         Root.AddComponent<FocusScope>().DefaultButton = skip;
         Refresh();
@@ -98,7 +100,7 @@ internal sealed class VideoView
         {
             var t = band / (SkyBands - 1f);
             var colour = new Color(top.R + (low.R - top.R) * t, top.G + (low.G - top.G) * t, top.B + (low.B - top.B) * t);
-            Fill(Root, "Sky", new Rectangle(0f, band * height, ReferenceFrame.Width, height + 1f), colour);
+            Fill(_frame, "Sky", new Rectangle(0f, band * height, ReferenceFrame.Width, height + 1f), colour);
         }
     }
 
@@ -110,9 +112,9 @@ internal sealed class VideoView
     private void MaskBeyondTheFrame()
     {
         var (width, height, far) = (ReferenceFrame.Width, ReferenceFrame.Height, 4000f);
-        Fill(Root, "Mask", new Rectangle(-far, -far, far, height + 2f * far), Dark);
-        Fill(Root, "Mask", new Rectangle(width, -far, far, height + 2f * far), Dark);
-        Fill(Root, "Mask", new Rectangle(0f, -far, width, far), Dark);
-        Fill(Root, "Mask", new Rectangle(0f, height, width, far), Dark);
+        Fill(_frame, "Mask", new Rectangle(-far, -far, far, height + 2f * far), Dark);
+        Fill(_frame, "Mask", new Rectangle(width, -far, far, height + 2f * far), Dark);
+        Fill(_frame, "Mask", new Rectangle(0f, -far, width, far), Dark);
+        Fill(_frame, "Mask", new Rectangle(0f, height, width, far), Dark);
     }
 }
