@@ -44,8 +44,10 @@ public sealed class MainMenuScriptHandler : Component
     public SceneObject levelSelection = null!;
     private bool inLevelSelection;
 
-    /// <summary>Parent of the level tiles, in level order; each tile is a button and its first child is its lock.</summary>
+    /// <summary>Parent of the level tiles, in level order; each tile is a button with a child named "Lock".</summary>
     public SceneObject levelsParent = null!;
+
+    private const string LockName = "Lock";
 
     private SceneObject[] Levels = [];
 
@@ -187,7 +189,7 @@ public sealed class MainMenuScriptHandler : Component
         for (var level = 0; level < Levels.Length; level++)
         {
             var open = level <= highest;
-            Levels[level].Transform.Children[0].Owner.SetActive(!open);
+            Levels[level].Transform.Find(LockName)!.Owner.SetActive(!open);
             Levels[level].GetComponent<Button>()!.Interactable = open;
         }
     }

@@ -110,7 +110,7 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     private static bool[] OpenTiles() =>
-        MainMenuScriptHandler.mmsh!.levelsParent.Transform.Children.Select(tile => !tile.Children[0].Owner.IsActiveSelf).ToArray();
+        MainMenuScriptHandler.mmsh!.levelsParent.Transform.Children.Select(tile => !tile.Find("Lock")!.Owner.IsActiveSelf).ToArray();
 
     private static int Selected(GameHost host) => host.Runtime.Preferences.GetInt("SelectedLevel", -1);
 
