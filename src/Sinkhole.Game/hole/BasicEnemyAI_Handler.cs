@@ -38,7 +38,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// <summary>The rival's name, the key of its rows on the boards.</summary>
     public string SelectedName = "";
 
-    /// <summary>Takes the level controller's first starting score; of several set, the later one wins.</summary>
+    /// <summary>Takes the level's first starting score; of several set, the later one wins.</summary>
     public bool first;
 
     /// <summary>Takes the second starting score.</summary>
@@ -82,12 +82,16 @@ public sealed partial class BasicEnemyAI_Handler : Component
     private const float Headway = 0.5f;
     private const float GiveUpAfter = 2.5f;
 
+    // Keeps a prop right beside the rival from outweighing everything else however little it scores.
+    private const float WorthDistanceSlack = 3f;
+
     private readonly HashSet<SceneObject> passedOver = [];
     private NavAgent agent = null!;
     private float bodyRadius;
     private Transform? watchedTarget;
     private float closestYet;
     private double lastHeadway;
+    private float greed;
 
     /// <summary>Takes the first rival's place and sets out for the nearest edible object.</summary>
     protected override void OnCreate()
@@ -98,19 +102,30 @@ public sealed partial class BasicEnemyAI_Handler : Component
         currentMovementPoint = closestObjectSmall()?.Transform;
     }
 
-    /// <summary>Takes its starting score, draws its name, puts itself on the board and fits its planning clearance to its size.</summary>
+    /// <summary>
+    /// Takes its level's difficulty (speed, starting score, greed), draws its name, puts itself on
+    /// the board with its starting score and fits its planning clearance to its size.
+    /// </summary>
     protected override void OnStart()
     {
         maxPossibleScale = LargestScale;
         var controller = GameplayScript_Handler.gsh!;
-        if (first) EnemeyCounter1 = controller.EnemeyCounter1;
-        if (second) EnemeyCounter1 = controller.EnemeyCounter2;
-        if (third) EnemeyCounter1 = controller.EnemeyCounter3;
+        TakeDifficulty();
         // The last name of the list is never drawn; a list of one name gives that name.
         SelectedName = Enemy1Names[Runtime.Random.Next(Math.Max(Enemy1Names.Length - 1, 1))];
         AiName.Text = SelectedName;
-        controller.AddAndDisplay(SelectedName, 0);
+        controller.AddAndDisplay(SelectedName, EnemeyCounter1);
         FitClearance();
+    }
+
+    /// <summary>The level's difficulty, from the object that holds the rivals; without one the rival keeps its own speed and starts at 0.</summary>
+    private void TakeDifficulty()
+    {
+        if (Transform.Parent?.Owner.GetComponent<RivalDifficulty>() is not { } difficulty) return;
+        agent.Speed = difficulty.Speed;
+        greed = difficulty.Greed;
+        var slot = third ? 2 : second ? 1 : first ? 0 : -1;
+        if (slot >= 0 && slot < difficulty.StartingScores.Length) EnemeyCounter1 = difficulty.StartingScores[slot];
     }
 
     /// <summary>Drives towards its target, and holds its scale once it reaches the largest.</summary>
@@ -126,7 +141,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     protected override void OnLateFrame()
     {
         CountDownRevive();
-        if (IsStuck()) passedOver.Add(currentMovementPoint!.Owner);
+        if (IsStuck() && !Squeeze()) passedOver.Add(currentMovementPoint!.Owner);
         // A target this rival has swallowed itself is reached, even while it still sinks.
         else if (currentMovementPoint is { Owner.IsActiveInHierarchy: true } target && !target.IsWithin(Transform)) return;
         currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
@@ -175,6 +190,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// </summary>
     public SceneObject? closestObjectSmall()
     {
+        if (greed > 0f && Runtime.Random.NextSingle() < greed) return MostWorthwhile();
         if (TargetTag() is { } tag) eatObjects = Runtime.FindActiveByTag(tag);
         SceneObject? closest = null;
         var closestDistance = float.PositiveInfinity;
@@ -188,6 +204,43 @@ public sealed partial class BasicEnemyAI_Handler : Component
             closestDistance = distance;
         }
         return closest;
+    }
+
+    /// <summary>What is worth most for its distance among everything the rival can swallow now, or null.</summary>
+    private SceneObject? MostWorthwhile()
+    {
+        SceneObject? best = null;
+        var bestWorth = 0f;
+        var here = Transform.Position;
+        foreach (var edible in EdibleTag.Table)
+        {
+            if (!edible.IsEdibleAt(EnemeyCounter1)) continue;
+            foreach (var candidate in Runtime.FindActiveByTag(edible.Tag))
+            {
+                if (passedOver.Contains(candidate)) continue;
+                var worth = edible.Points / (Vector3.Distance(here, candidate.Transform.Position) + WorthDistanceSlack);
+                if (worth <= bestWorth) continue;
+                best = candidate;
+                bestWorth = worth;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// A grown rival can be shut in where its clearance finds no way out (between trees, lamps and
+    /// houses it cannot swallow yet), its every path only partial. It then plans with the next
+    /// narrower clearance and tries the same target afresh; true when it could narrow. Its next
+    /// growth fits the clearance again.
+    /// </summary>
+    private bool Squeeze()
+    {
+        if (agent.PathStatus != PathResult.Partial) return false;
+        var narrower = Array.FindLastIndex(ClearanceSteps, step => step < agent.Radius);
+        if (narrower < 0) return false;
+        agent.Radius = ClearanceSteps[narrower];
+        watchedTarget = null;
+        return true;
     }
 
     private void FitClearance()

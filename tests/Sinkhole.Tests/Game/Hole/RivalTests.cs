@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Game;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Navigation;
 using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Tests.Game.Hole;
@@ -23,14 +24,16 @@ public sealed class RivalTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void Each_rival_takes_its_starting_score_draws_a_name_from_its_own_pool_and_joins_the_board_at_zero()
+    public void Each_rival_takes_its_levels_speed_and_starting_score_draws_a_name_from_its_own_pool_and_joins_the_board_with_its_score()
     {
-        var controller = GameplayRig.Controller;
         var rivals = new[] { HoleTags.Enemy1, HoleTags.Enemy2, HoleTags.Enemy3 }.Select(_rig.Rival).ToArray();
+        var difficulty = Red.Transform.Parent!.Owner.GetComponent<RivalDifficulty>()!;
 
-        Assert.Equal([controller.EnemeyCounter1, controller.EnemeyCounter2, controller.EnemeyCounter3], rivals.Select(rival => rival.EnemeyCounter1));
+        Assert.Equal(difficulty.StartingScores, rivals.Select(rival => rival.EnemeyCounter1));
         foreach (var rival in rivals)
         {
+            Assert.Equal(difficulty.Speed, rival.Owner.GetComponent<NavAgent>()!.Speed);
+            Assert.Equal($"{rival.SelectedName} {rival.EnemeyCounter1}", GameplayRig.RowOf(rival.SelectedName)[3..]);
             Assert.Contains(rival.SelectedName, rival.Enemy1Names[..^1]);
             Assert.Equal(rival.SelectedName, rival.AiName.Text);
             Assert.Equal(HoleTags.RivalLayer, rival.Owner.Layer);
