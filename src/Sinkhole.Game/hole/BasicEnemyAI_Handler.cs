@@ -79,18 +79,11 @@ public sealed partial class BasicEnemyAI_Handler : Component
     private static readonly float[] ClearanceSteps = [0.9f, 1.4f, 2f];
     private const float GridSlack = 0.35f;
 
-    private const float Headway = 0.5f;
-    private const float GiveUpAfter = 2.5f;
-
     // Keeps a prop right beside the rival from outweighing everything else however little it scores.
     private const float WorthDistanceSlack = 3f;
 
-    private readonly HashSet<SceneObject> passedOver = [];
     private NavAgent agent = null!;
     private float bodyRadius;
-    private Transform? watchedTarget;
-    private float closestYet;
-    private double lastHeadway;
     private float greed;
 
     /// <summary>Takes the first rival's place and sets out for the nearest edible object.</summary>
@@ -122,6 +115,8 @@ public sealed partial class BasicEnemyAI_Handler : Component
     private void TakeDifficulty()
     {
         if (Transform.Parent?.Owner.GetComponent<RivalDifficulty>() is not { } difficulty) return;
+        // A faster rival picks up and sheds speed as briskly as ever, in the same time.
+        agent.Acceleration *= difficulty.Speed / agent.Speed;
         agent.Speed = difficulty.Speed;
         greed = difficulty.Greed;
         var slot = third ? 2 : second ? 1 : first ? 0 : -1;
@@ -141,33 +136,14 @@ public sealed partial class BasicEnemyAI_Handler : Component
     protected override void OnLateFrame()
     {
         CountDownRevive();
-        if (IsStuck() && !Squeeze()) passedOver.Add(currentMovementPoint!.Owner);
+        ForgetPassedOverNowAndThen();
+        if (IsStuck())
+        {
+            if (GetFree()) return;
+        }
         // A target this rival has swallowed itself is reached, even while it still sinks.
         else if (currentMovementPoint is { Owner.IsActiveInHierarchy: true } target && !target.IsWithin(Transform)) return;
         currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
-    }
-
-    /// <summary>
-    /// True when the rival has come no nearer its target for a while: something it cannot swallow
-    /// or go round (a parked car, another hole) stands in the way.
-    /// </summary>
-    private bool IsStuck()
-    {
-        var now = Runtime.Clock.Time;
-        if (currentMovementPoint != watchedTarget)
-        {
-            watchedTarget = currentMovementPoint;
-            closestYet = float.PositiveInfinity;
-            lastHeadway = now;
-        }
-        if (watchedTarget is null) return false;
-        var distance = Vector3.Distance(Transform.Position, watchedTarget.Position);
-        if (distance < closestYet - Headway)
-        {
-            closestYet = distance;
-            lastHeadway = now;
-        }
-        return now - lastHeadway > GiveUpAfter;
     }
 
     /// <summary>Posts its score to the final board, and hands over a revive offer it holds.</summary>
@@ -207,7 +183,11 @@ public sealed partial class BasicEnemyAI_Handler : Component
     }
 
     /// <summary>What is worth most for its distance among everything the rival can swallow now, or null.</summary>
-    private SceneObject? MostWorthwhile()
+    private SceneObject? MostWorthwhile() =>
+        BestEdible((points, distance) => points / (distance + WorthDistanceSlack));
+
+    /// <summary>The object the rival can swallow now that <paramref name="worth"/> (by points and distance) rates highest, or null.</summary>
+    private SceneObject? BestEdible(Func<int, float, float> worth)
     {
         SceneObject? best = null;
         var bestWorth = 0f;
@@ -218,29 +198,13 @@ public sealed partial class BasicEnemyAI_Handler : Component
             foreach (var candidate in Runtime.FindActiveByTag(edible.Tag))
             {
                 if (passedOver.Contains(candidate)) continue;
-                var worth = edible.Points / (Vector3.Distance(here, candidate.Transform.Position) + WorthDistanceSlack);
-                if (worth <= bestWorth) continue;
+                var candidateWorth = worth(edible.Points, Vector3.Distance(here, candidate.Transform.Position));
+                if (candidateWorth <= bestWorth) continue;
                 best = candidate;
-                bestWorth = worth;
+                bestWorth = candidateWorth;
             }
         }
         return best;
-    }
-
-    /// <summary>
-    /// A grown rival can be shut in where its clearance finds no way out (between trees, lamps and
-    /// houses it cannot swallow yet), its every path only partial. It then plans with the next
-    /// narrower clearance and tries the same target afresh; true when it could narrow. Its next
-    /// growth fits the clearance again.
-    /// </summary>
-    private bool Squeeze()
-    {
-        if (agent.PathStatus != PathResult.Partial) return false;
-        var narrower = Array.FindLastIndex(ClearanceSteps, step => step < agent.Radius);
-        if (narrower < 0) return false;
-        agent.Radius = ClearanceSteps[narrower];
-        watchedTarget = null;
-        return true;
     }
 
     private void FitClearance()
