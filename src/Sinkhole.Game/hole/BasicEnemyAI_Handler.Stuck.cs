@@ -15,6 +15,7 @@ public sealed partial class BasicEnemyAI_Handler
     private const float GiveUpAfter = 2.5f;
     private const float ForgetPassedOverAfter = 20f;
     private const float BreakOutSeconds = 3f;
+    private const float StraightReach = 10f;
 
     private readonly HashSet<SceneObject> passedOver = [];
     private Transform? watchedTarget;
@@ -22,6 +23,7 @@ public sealed partial class BasicEnemyAI_Handler
     private double lastHeadway;
     private double forgetPassedOverAt = ForgetPassedOverAfter;
     private double breakOutUntil;
+    private SceneObject? brokeOutFor;
 
     /// <summary>While breaking out, drives its body straight at the target, past the grid; then the agent drives again.</summary>
     protected override void OnPhysicsStep()
@@ -36,18 +38,34 @@ public sealed partial class BasicEnemyAI_Handler
     }
 
     /// <summary>
-    /// Stuck on its target: narrows its clearance and tries again, or gives the target up; shut in
-    /// even at the narrowest clearance, it breaks out at the nearest thing it can swallow, which is
-    /// most likely what shuts it in. True when it has its next target.
+    /// Stuck on its target: close by, it drives the last stretch straight (the grid keeps a grown
+    /// rival too far from a house's wall to touch it); else it narrows its clearance and tries
+    /// again, or gives the target up. Shut in even at the narrowest clearance, it breaks out at the
+    /// nearest thing it can swallow, which is most likely what shuts it in. True when it has its
+    /// next target.
     /// </summary>
     private bool GetFree()
     {
+        var target = currentMovementPoint!.Owner;
+        if (target != brokeOutFor && Vector3.Distance(Transform.Position, target.Transform.Position) < StraightReach)
+        {
+            BreakOut(target);
+            return true;
+        }
         if (Squeeze()) return false;
-        passedOver.Add(currentMovementPoint!.Owner);
+        passedOver.Add(target);
         if (agent.PathStatus != PathResult.Partial || NearestEdible() is not { } wayOut) return false;
-        currentMovementPoint = wayOut.Transform;
-        breakOutUntil = Runtime.Clock.Time + BreakOutSeconds;
+        BreakOut(wayOut);
         return true;
+    }
+
+    /// <summary>Drives straight at <paramref name="target"/> for a while, once per target.</summary>
+    private void BreakOut(SceneObject target)
+    {
+        currentMovementPoint = target.Transform;
+        brokeOutFor = target;
+        breakOutUntil = Runtime.Clock.Time + BreakOutSeconds;
+        watchedTarget = null;
     }
 
     /// <summary>
