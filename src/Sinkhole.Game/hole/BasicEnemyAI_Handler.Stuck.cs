@@ -28,7 +28,8 @@ public sealed partial class BasicEnemyAI_Handler
     /// <summary>While breaking out, drives its body straight at the target, past the grid; then the agent drives again.</summary>
     protected override void OnPhysicsStep()
     {
-        var breakingOut = Runtime.Clock.Time < breakOutUntil && currentMovementPoint is not null;
+        // A rival whose agent is switched off stands still.
+        var breakingOut = agent.Enabled && Runtime.Clock.Time < breakOutUntil && currentMovementPoint is not null;
         agent.UpdatePosition = !breakingOut;
         if (!breakingOut || Owner.GetComponent<RigidBody>() is not { IsRunning: true } body) return;
         var toward = currentMovementPoint!.Position - Transform.Position;

@@ -47,6 +47,9 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// <summary>Takes the third starting score.</summary>
     public bool third;
 
+    /// <summary>Share of target choices, 0 to 1, that go for what is worth most for its distance; its level sets it.</summary>
+    public float Greed;
+
     /// <summary>The names the rival draws from.</summary>
     public string[] Enemy1Names = [];
 
@@ -84,7 +87,6 @@ public sealed partial class BasicEnemyAI_Handler : Component
 
     private NavAgent agent = null!;
     private float bodyRadius;
-    private float greed;
 
     /// <summary>Takes the first rival's place and sets out for the nearest edible object.</summary>
     protected override void OnCreate()
@@ -118,7 +120,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         // A faster rival picks up and sheds speed as briskly as ever, in the same time.
         agent.Acceleration *= difficulty.Speed / agent.Speed;
         agent.Speed = difficulty.Speed;
-        greed = difficulty.Greed;
+        Greed = difficulty.Greed;
         var slot = third ? 2 : second ? 1 : first ? 0 : -1;
         if (slot >= 0 && slot < difficulty.StartingScores.Length) EnemeyCounter1 = difficulty.StartingScores[slot];
     }
@@ -166,7 +168,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// </summary>
     public SceneObject? closestObjectSmall()
     {
-        if (greed > 0f && Runtime.Random.NextSingle() < greed) return MostWorthwhile();
+        if (Greed > 0f && Runtime.Random.NextSingle() < Greed) return MostWorthwhile();
         if (TargetTag() is { } tag) eatObjects = Runtime.FindActiveByTag(tag);
         SceneObject? closest = null;
         var closestDistance = float.PositiveInfinity;

@@ -93,6 +93,25 @@ public sealed class RivalTests : IDisposable
     }
 
     [Theory]
+    [InlineData(400, "House Blue")]
+    [InlineData(200, "Cargo Container")]
+    [InlineData(20, "Crate")]
+    public void A_wholly_greedy_rival_aims_at_what_is_worth_most_for_its_distance_among_all_it_can_swallow(int score, string chosen)
+    {
+        _rig.ClearAround(Red.Owner, 30f);
+        var placed = new[] { ("Crate", 0f), ("Cargo Container", 8f), ("House Blue", -8f) }.ToDictionary(entry => entry.Item1, entry =>
+        {
+            var prop = _rig.SpawnBeside(Red.Owner, entry.Item1);
+            if (entry.Item2 != 0f) prop.Transform.Position = Red.Transform.Position + new Vector3(entry.Item2, 0f, 0f);
+            return prop;
+        });
+        Red.Greed = 1f;
+        Red.EnemeyCounter1 = score;
+
+        Assert.Same(placed[chosen], Red.closestObjectSmall());
+    }
+
+    [Theory]
     [InlineData(5)]
     [InlineData(50)]
     [InlineData(215)]
