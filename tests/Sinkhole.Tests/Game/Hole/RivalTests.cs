@@ -180,6 +180,24 @@ public sealed class RivalTests : IDisposable
     }
 
     [Fact]
+    public void A_grown_rival_that_its_clearance_keeps_short_of_a_house_drives_the_last_stretch_straight_and_swallows_it()
+    {
+        _rig.ClearAround(Red.Owner, 20f);
+        var house = _rig.SpawnBeside(Red.Owner, "House Blue");
+        house.Transform.Position = Red.Transform.Position + new Vector3(9f, 0f, 0f);
+        Red.Transform.LocalScale = new Vector3(2.4f);
+        Red.EnemeyCounter1 = 400;
+        var agent = Red.Owner.GetComponent<NavAgent>()!;
+        agent.Radius = 2f;
+        agent.Enabled = true;
+        Red.currentMovementPoint = house.Transform;
+
+        _rig.RunFor(8f);
+
+        Assert.True(house.Transform.IsWithin(Red.Transform));
+    }
+
+    [Fact]
     public void Every_fifth_swallow_grows_the_rival_until_it_reaches_its_largest_scale()
     {
         for (var swallow = 1; swallow <= 5 * 8; swallow++)
