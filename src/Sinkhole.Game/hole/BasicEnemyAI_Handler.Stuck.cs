@@ -6,8 +6,9 @@ using Sinkhole.Platform.Physics;
 namespace Sinkhole.Game.Hole;
 
 /// <summary>
-/// A rival that gets no nearer its target: it gives the target up for a while, and where its
-/// clearance shuts it in it first plans narrower, then breaks out straight at what is nearest.
+/// A rival that gets no nearer its target: close by it drives the last stretch straight, else it
+/// gives the target up for a while; where its clearance shuts it in it first plans narrower,
+/// then breaks out straight at what is nearest.
 /// </summary>
 public sealed partial class BasicEnemyAI_Handler
 {
@@ -24,6 +25,7 @@ public sealed partial class BasicEnemyAI_Handler
     private double forgetPassedOverAt = ForgetPassedOverAfter;
     private double breakOutUntil;
     private SceneObject? brokeOutFor;
+    private RigidBody? body;
 
     /// <summary>While breaking out, drives its body straight at the target, past the grid; then the agent drives again.</summary>
     protected override void OnPhysicsStep()
@@ -31,7 +33,8 @@ public sealed partial class BasicEnemyAI_Handler
         // A rival whose agent is switched off stands still.
         var breakingOut = agent.Enabled && Runtime.Clock.Time < breakOutUntil && currentMovementPoint is not null;
         agent.UpdatePosition = !breakingOut;
-        if (!breakingOut || Owner.GetComponent<RigidBody>() is not { IsRunning: true } body) return;
+        body ??= Owner.GetComponent<RigidBody>();
+        if (!breakingOut || body is not { IsRunning: true }) return;
         var toward = currentMovementPoint!.Position - Transform.Position;
         toward.Y = 0f;
         if (toward.LengthSquared() < 1e-6f) return;

@@ -113,7 +113,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         FitClearance();
     }
 
-    /// <summary>The level's difficulty, from the object that holds the rivals; without one the rival keeps its own speed and starts at 0.</summary>
+    /// <summary>The level's difficulty, from the object that holds the rivals; without one the rival keeps its own speed and score.</summary>
     private void TakeDifficulty()
     {
         if (Transform.Parent?.Owner.GetComponent<RivalDifficulty>() is not { } difficulty) return;
