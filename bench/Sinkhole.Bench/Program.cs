@@ -1,9 +1,10 @@
+using Sinkhole.Bench.Difficulty;
 using Sinkhole.Bench.FrameTime;
 using Sinkhole.Bench.Soak;
 
 namespace Sinkhole.Bench;
 
-/// <summary>Runs the engine tick benchmark; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot.</summary>
+/// <summary>Runs the engine tick benchmark; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot; with "difficulty" the places a human-like bot takes in every level.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -20,8 +21,14 @@ public static class Program
                 return SoakBench.Run(rounds: 200);
             case ["soak", var rounds] when int.TryParse(rounds, out var count) && count > 0:
                 return SoakBench.Run(count);
+            case ["difficulty"]:
+                return DifficultyBench.Run(rounds: 40);
+            case ["difficulty", var rounds] when int.TryParse(rounds, out var count) && count > 0:
+                return DifficultyBench.Run(count);
+            case [DifficultyBench.WorkerMode, var rounds, var workers, var worker]:
+                return DifficultyBench.Work(int.Parse(rounds), int.Parse(workers), int.Parse(worker));
             default:
-                Console.Error.WriteLine("usage: Sinkhole.Bench [frame-time | soak [ROUNDS]]");
+                Console.Error.WriteLine("usage: Sinkhole.Bench [frame-time | soak [ROUNDS] | difficulty [ROUNDS]]");
                 return 2;
         }
     }

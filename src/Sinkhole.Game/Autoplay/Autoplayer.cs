@@ -10,11 +10,11 @@ using Sinkhole.Platform.UI;
 namespace Sinkhole.Game.Autoplay;
 
 /// <summary>
-/// A bot that plays by itself through the same input a player uses. In a level it steers the
-/// player's hole at the nearest object the hole can swallow; elsewhere it keeps the stick in a
-/// slow, wandering sweep. Prey it cannot get closer to is given up for a while. Every few
-/// seconds it answers an ad or a native dialog by their buttons, or else clicks the next shown
-/// button in turn: a dialog's buttons first, and none of the level's own buttons while the hole is in play.
+/// A bot that plays by itself through the same input a player uses. In a level its steering
+/// moves the player's hole (by default straight at the nearest object the hole can swallow);
+/// elsewhere it keeps the stick in a slow, wandering sweep. Every few seconds it answers an ad
+/// or a native dialog by their buttons, or else clicks the next shown button in turn: a dialog's buttons first,
+/// and none of the level's own buttons while the hole is in play.
 /// </summary>
 public sealed class Autoplayer : IInputDevice
 {
@@ -26,15 +26,6 @@ public sealed class Autoplayer : IInputDevice
 
     /// <summary>The name the bot plays under.</summary>
     public const string BotName = "Autoplay";
-
-    /// <summary>Seconds between two looks for the nearest prey.</summary>
-    private const float HuntInterval = 0.25f;
-
-    /// <summary>Seconds the hole may push at one prey without getting closer before the bot gives it up.</summary>
-    private const float PatienceSeconds = 1.5f;
-
-    /// <summary>Seconds after which given-up prey is worth another try.</summary>
-    private const float ForgetSeconds = 20f;
 
     /// <summary>Seconds of play, on average, between two pauses.</summary>
     private const float SecondsBetweenPauses = 90f;
@@ -56,16 +47,19 @@ public sealed class Autoplayer : IInputDevice
     private bool _pausing;
     private float _seconds;
     private float _untilClick = ClickInterval;
-    private float _untilHunt;
     private int _clicks;
-    private SceneObject? _prey;
-    private float _closest;
-    private float _sinceCloser;
-    private float _untilForget = ForgetSeconds;
-    private readonly HashSet<SceneObject> _givenUp = [];
 
-    /// <summary>A bot whose choices follow <paramref name="seed"/>: the same seed plays the same way.</summary>
-    public Autoplayer(int seed = 0) => _random = new Random(seed);
+    private readonly IHoleSteering _steering;
+
+    /// <summary>
+    /// A bot whose choices follow <paramref name="seed"/>: the same seed plays the same way. It
+    /// steers with <paramref name="steering"/>, or else straight at the nearest prey.
+    /// </summary>
+    public Autoplayer(int seed = 0, IHoleSteering? steering = null)
+    {
+        _random = new Random(seed);
+        _steering = steering ?? new NearestPreySteering();
+    }
 
     /// <summary>Plays one frame of <paramref name="seconds"/>; the host polls it before the runtime steps.</summary>
     public void Poll(Runtime runtime, float seconds)
@@ -73,7 +67,7 @@ public sealed class Autoplayer : IInputDevice
         _seconds += seconds;
         var hole = HoleInPlay(runtime);
         PauseNowAndThen(runtime, hole is not null, seconds);
-        var direction = hole is null ? Sweep(_seconds) : Hunt(runtime, hole, seconds);
+        var direction = hole is null ? Sweep(_seconds) : _steering.Steer(runtime, hole, seconds);
         runtime.Input.Joystick.Hold(Push * direction.X, Push * direction.Y);
         _untilClick -= seconds;
         if (_untilClick > 0f) return;
@@ -126,73 +120,11 @@ public sealed class Autoplayer : IInputDevice
     }
 
     /// <summary>A steady turn that now and then doubles back, as (right, forward).</summary>
-    private static Vector2 Sweep(float seconds)
+    internal static Vector2 Sweep(float seconds)
     {
         var heading = 0.35f * seconds + 2.5f * MathF.Sin(0.21f * seconds);
         return new Vector2(MathF.Sin(heading), MathF.Cos(heading));
     }
-
-    private Vector2 Hunt(Runtime runtime, CollisionFunctionality hole, float seconds)
-    {
-        ForgetNowAndThen(seconds);
-        _untilHunt -= seconds;
-        if (_untilHunt <= 0f || !IsPrey(_prey, hole))
-        {
-            _untilHunt = HuntInterval;
-            Chase(NearestPrey(runtime, hole));
-        }
-        if (_prey is null) return Sweep(_seconds);
-        var offset = _prey.Transform.Position - hole.Transform.Position;
-        var flat = new Vector2(offset.X, offset.Z);
-        GiveUpWhenStuck(flat.Length(), seconds);
-        return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
-    }
-
-    private void Chase(SceneObject? prey)
-    {
-        if (prey == _prey) return;
-        (_prey, _closest, _sinceCloser) = (prey, float.MaxValue, 0f);
-    }
-
-    /// <summary>Something in the way (a tree, a house too big to swallow) keeps the hole from its prey: try another.</summary>
-    private void GiveUpWhenStuck(float distance, float seconds)
-    {
-        if (distance < _closest - 0.1f) (_closest, _sinceCloser) = (distance, 0f);
-        else _sinceCloser += seconds;
-        if (_sinceCloser < PatienceSeconds || _prey is null) return;
-        _givenUp.Add(_prey);
-        _prey = null;
-    }
-
-    private void ForgetNowAndThen(float seconds)
-    {
-        _untilForget -= seconds;
-        if (_untilForget > 0f) return;
-        _untilForget = ForgetSeconds;
-        _givenUp.Clear();
-    }
-
-    private SceneObject? NearestPrey(Runtime runtime, CollisionFunctionality hole)
-    {
-        SceneObject? nearest = null;
-        var best = float.MaxValue;
-        var from = hole.Transform.Position;
-        foreach (var edible in EdibleTag.Table)
-        {
-            if (!edible.IsEdibleAt(hole.scoreCounter)) continue;
-            foreach (var candidate in runtime.FindActiveByTag(edible.Tag))
-            {
-                var distance = Vector3.DistanceSquared(candidate.Transform.Position, from);
-                if (distance >= best || !IsPrey(candidate, hole) || _givenUp.Contains(candidate)) continue;
-                (nearest, best) = (candidate, distance);
-            }
-        }
-        return nearest;
-    }
-
-    /// <summary>Still standing in the town: not destroyed, active and not already in the hole.</summary>
-    private static bool IsPrey(SceneObject? candidate, CollisionFunctionality hole) =>
-        candidate.Exists() && candidate.IsActiveInHierarchy && !candidate.Transform.IsWithin(hole.Transform);
 
     private void ClickNextButton(Runtime runtime, bool inPlay)
     {

@@ -52,9 +52,11 @@ public sealed class MainMenuScriptHandler : Component
     public SceneObject levelSelection = null!;
     private bool inLevelSelection;
 
-    /// <summary>Parent of the level tiles, in level order; each tile's first child is its lock.</summary>
+    /// <summary>Parent of the level tiles, in level order; each tile is a button with a child named "Lock".</summary>
     [Required]
     public SceneObject levelsParent = null!;
+
+    private const string LockName = "Lock";
 
     private SceneObject[] Levels = [];
 
@@ -115,6 +117,7 @@ public sealed class MainMenuScriptHandler : Component
         if (!mmsh.Exists()) mmsh = this;
         Runtime.Clock.Scale = 1f;
         Levels = levelsParent.Transform.Children.Select(child => child.Owner).ToArray();
+        WireLevelTiles();
         Sounds.playMainMenuSounds(1f);
         StartSequence(showLoadingImage());
         // A stored value other than 0 or 1 leaves a switch as it is.
@@ -179,7 +182,7 @@ public sealed class MainMenuScriptHandler : Component
         levelSelection.SetActive(false);
     }
 
-    /// <summary>Opens the level selection panel, every level open.</summary>
+    /// <summary>Opens the level selection panel, the levels reached open and the others locked.</summary>
     public void showLevelSelection()
     {
         inLevelSelection = true;
@@ -206,10 +209,40 @@ public sealed class MainMenuScriptHandler : Component
         }
     }
 
-    /// <summary>Every level is shown as open.</summary>
+    /// <summary>Every level up to the highest reached is open; the later ones show their lock and take no click.</summary>
     public void initLevelSelection()
     {
-        foreach (var tile in Levels) tile.Transform.Children[0].Owner.SetActive(false);
+        var highest = LevelProgress.Highest(Runtime.Preferences);
+        for (var level = 0; level < Levels.Length; level++)
+        {
+            var open = level <= highest;
+            Levels[level].Transform.Find(LockName)!.Owner.SetActive(!open);
+            Levels[level].GetComponent<Button>()!.Interactable = open;
+        }
+    }
+
+    /// <summary>Plays level <paramref name="level"/> once reached; Play goes on from it afterwards. The first game asks for a name first.</summary>
+    public void playLevel(int level)
+    {
+        if (level > LevelProgress.Highest(Runtime.Preferences)) return;
+        if (Runtime.Preferences.GetInt(PreferenceKeys.GetName, 0) == 0)
+        {
+            StartButton();
+            return;
+        }
+        Runtime.Preferences.SetInt(PreferenceKeys.SelectedLevel, level);
+        modeChange();
+        loadingImage.SetActive(true);
+        Runtime.Scenes.Load(GameContent.GameplayScene);
+    }
+
+    private void WireLevelTiles()
+    {
+        for (var level = 0; level < Levels.Length; level++)
+        {
+            var chosen = level;
+            Levels[level].GetComponent<Button>()!.Click.AddListener(() => playLevel(chosen));
+        }
     }
 
     /// <summary>Before the first name: asks for one.</summary>

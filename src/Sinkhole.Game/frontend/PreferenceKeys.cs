@@ -26,6 +26,9 @@ public static class PreferenceKeys
     /// <summary>Integer: index of the level the gameplay scene plays.</summary>
     public const string SelectedLevel = "SelectedLevel";
 
+    /// <summary>Integer: index of the highest level the player has reached; every level up to it can be chosen.</summary>
+    public const string HighestLevel = "HighestLevel";
+
     /// <summary>Integer: 1 when a level has started since the main menu last loaded.</summary>
     public const string ComingFromGP = "ComingFromGP";
 

@@ -38,7 +38,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// <summary>The rival's name, the key of its rows on the boards.</summary>
     public string SelectedName = "";
 
-    /// <summary>Takes the level controller's first starting score; of several set, the later one wins.</summary>
+    /// <summary>Takes the level's first starting score; of several set, the later one wins.</summary>
     public bool first;
 
     /// <summary>Takes the second starting score.</summary>
@@ -46,6 +46,9 @@ public sealed partial class BasicEnemyAI_Handler : Component
 
     /// <summary>Takes the third starting score.</summary>
     public bool third;
+
+    /// <summary>Share of target choices, 0 to 1, that go for what is worth most for its distance; its level sets it.</summary>
+    public float Greed;
 
     /// <summary>The names the rival draws from.</summary>
     public string[] Enemy1Names = [];
@@ -80,15 +83,11 @@ public sealed partial class BasicEnemyAI_Handler : Component
     private static readonly float[] ClearanceSteps = [0.9f, 1.4f, 2f];
     private const float GridSlack = 0.35f;
 
-    private const float Headway = 0.5f;
-    private const float GiveUpAfter = 2.5f;
+    // Keeps a prop right beside the rival from outweighing everything else however little it scores.
+    private const float WorthDistanceSlack = 3f;
 
-    private readonly HashSet<SceneObject> passedOver = [];
     private NavAgent agent = null!;
     private float bodyRadius;
-    private Transform? watchedTarget;
-    private float closestYet;
-    private double lastHeadway;
 
     /// <summary>Takes the first rival's place and sets out for the nearest edible object.</summary>
     protected override void OnCreate()
@@ -99,19 +98,32 @@ public sealed partial class BasicEnemyAI_Handler : Component
         currentMovementPoint = closestObjectSmall()?.Transform;
     }
 
-    /// <summary>Takes its starting score, draws its name, puts itself on the board and fits its planning clearance to its size.</summary>
+    /// <summary>
+    /// Takes its level's difficulty (speed, starting score, greed), draws its name, puts itself on
+    /// the board with its starting score and fits its planning clearance to its size.
+    /// </summary>
     protected override void OnStart()
     {
         maxPossibleScale = LargestScale;
         var controller = GameplayScript_Handler.gsh!;
-        if (first) EnemeyCounter1 = controller.EnemeyCounter1;
-        if (second) EnemeyCounter1 = controller.EnemeyCounter2;
-        if (third) EnemeyCounter1 = controller.EnemeyCounter3;
+        TakeDifficulty();
         // The last name of the list is never drawn; a list of one name gives that name.
         SelectedName = Enemy1Names[Runtime.Random.Next(Math.Max(Enemy1Names.Length - 1, 1))];
         AiName.Text = SelectedName;
-        controller.AddAndDisplay(SelectedName, 0);
+        controller.AddAndDisplay(SelectedName, EnemeyCounter1);
         FitClearance();
+    }
+
+    /// <summary>The level's difficulty, from the object that holds the rivals; without one the rival keeps its own speed and score.</summary>
+    private void TakeDifficulty()
+    {
+        if (Transform.Parent?.Owner.GetComponent<RivalDifficulty>() is not { } difficulty) return;
+        // A faster rival picks up and sheds speed as briskly as ever, in the same time.
+        agent.Acceleration *= difficulty.Speed / agent.Speed;
+        agent.Speed = difficulty.Speed;
+        Greed = difficulty.Greed;
+        var slot = third ? 2 : second ? 1 : first ? 0 : -1;
+        if (slot >= 0 && slot < difficulty.StartingScores.Length) EnemeyCounter1 = difficulty.StartingScores[slot];
     }
 
     /// <summary>Drives towards its target, and holds its scale once it reaches the largest.</summary>
@@ -127,33 +139,14 @@ public sealed partial class BasicEnemyAI_Handler : Component
     protected override void OnLateFrame()
     {
         CountDownRevive();
-        if (IsStuck()) passedOver.Add(currentMovementPoint!.Owner);
+        ForgetPassedOverNowAndThen();
+        if (IsStuck())
+        {
+            if (GetFree()) return;
+        }
         // A target this rival has swallowed itself is reached, even while it still sinks.
         else if (currentMovementPoint is { Owner.IsActiveInHierarchy: true } target && !target.IsWithin(Transform)) return;
         currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
-    }
-
-    /// <summary>
-    /// True when the rival has come no nearer its target for a while: something it cannot swallow
-    /// or go round (a parked car, another hole) stands in the way.
-    /// </summary>
-    private bool IsStuck()
-    {
-        var now = Runtime.Clock.Time;
-        if (currentMovementPoint != watchedTarget)
-        {
-            watchedTarget = currentMovementPoint;
-            closestYet = float.PositiveInfinity;
-            lastHeadway = now;
-        }
-        if (watchedTarget is null) return false;
-        var distance = Vector3.Distance(Transform.Position, watchedTarget.Position);
-        if (distance < closestYet - Headway)
-        {
-            closestYet = distance;
-            lastHeadway = now;
-        }
-        return now - lastHeadway > GiveUpAfter;
     }
 
     /// <summary>Posts its score to the final board, and hands over a revive offer it holds.</summary>
@@ -176,6 +169,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// </summary>
     public SceneObject? closestObjectSmall()
     {
+        if (Greed > 0f && Runtime.Random.NextSingle() < Greed) return MostWorthwhile();
         if (TargetTag() is { } tag) eatObjects = Runtime.FindActiveByTag(tag);
         SceneObject? closest = null;
         var closestDistance = float.PositiveInfinity;
@@ -189,6 +183,31 @@ public sealed partial class BasicEnemyAI_Handler : Component
             closestDistance = distance;
         }
         return closest;
+    }
+
+    /// <summary>What is worth most for its distance among everything the rival can swallow now, or null.</summary>
+    private SceneObject? MostWorthwhile() =>
+        BestEdible((points, distance) => points / (distance + WorthDistanceSlack));
+
+    /// <summary>The object the rival can swallow now that <paramref name="worth"/> (by points and distance) rates highest, or null.</summary>
+    private SceneObject? BestEdible(Func<int, float, float> worth)
+    {
+        SceneObject? best = null;
+        var bestWorth = 0f;
+        var here = Transform.Position;
+        foreach (var edible in EdibleTag.Table)
+        {
+            if (!edible.IsEdibleAt(EnemeyCounter1)) continue;
+            foreach (var candidate in Runtime.FindActiveByTag(edible.Tag))
+            {
+                if (passedOver.Contains(candidate)) continue;
+                var candidateWorth = worth(edible.Points, Vector3.Distance(here, candidate.Transform.Position));
+                if (candidateWorth <= bestWorth) continue;
+                best = candidate;
+                bestWorth = candidateWorth;
+            }
+        }
+        return best;
     }
 
     private void FitClearance()

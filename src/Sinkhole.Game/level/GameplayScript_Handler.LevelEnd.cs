@@ -47,10 +47,11 @@ public sealed partial class GameplayScript_Handler
     /// <summary>Starts the result sequence: buttons away at once, the result screen two seconds later.</summary>
     public void levelFail_CompleteStatus(bool temp) => StartSequence(Result(temp));
 
-    /// <summary>Shows the won level's screen, pays the rewards, reports the win and asks for the result ad.</summary>
+    /// <summary>Shows the won level's screen, opens the next level, pays the rewards, reports the win and asks for the result ad.</summary>
     public void levelCompleteDialoug()
     {
         completeScreen.SetActive(true);
+        LevelProgress.Reach(Runtime.Preferences, Math.Min(selectedLevel + 1, Levels.Length - 1));
         if (StoreScriptHandler.storeScript.Exists()) PayReward(StoreScriptHandler.storeScript);
         Report("fb_mobile_level_achieved", "Level Complete");
         showAds();

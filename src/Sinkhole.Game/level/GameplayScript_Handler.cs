@@ -56,15 +56,6 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>The third rival's points text.</summary>
     public Label EnemeyPoint3 = null!;
 
-    /// <summary>The first rival's starting points.</summary>
-    public int EnemeyCounter1;
-
-    /// <summary>The second rival's starting points.</summary>
-    public int EnemeyCounter2;
-
-    /// <summary>The third rival's starting points.</summary>
-    public int EnemeyCounter3;
-
     /// <summary>The source the holes play their one-shot sounds on.</summary>
     [Required]
     public AudioSource Sounds = null!;

@@ -157,7 +157,6 @@ public sealed class MainMenuTests : IDisposable
     {
         OpenAndWait();
         Menu.showLevelSelection();
-        Assert.All(Menu.levelsParent.Transform.Children, tile => Assert.False(tile.Children[0].Owner.IsActiveSelf));
 
         _host.Tap(Key.Escape);
         Assert.Equal((false, true), (_host.IsShown("Level Selection"), _host.IsShown("Selection")));

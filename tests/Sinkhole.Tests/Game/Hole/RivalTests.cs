@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Game;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Navigation;
 using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Tests.Game.Hole;
@@ -23,14 +24,16 @@ public sealed class RivalTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void Each_rival_takes_its_starting_score_draws_a_name_from_its_own_pool_and_joins_the_board_at_zero()
+    public void Each_rival_takes_its_levels_speed_and_starting_score_draws_a_name_from_its_own_pool_and_joins_the_board_with_its_score()
     {
-        var controller = GameplayRig.Controller;
         var rivals = new[] { HoleTags.Enemy1, HoleTags.Enemy2, HoleTags.Enemy3 }.Select(_rig.Rival).ToArray();
+        var difficulty = Red.Transform.Parent!.Owner.GetComponent<RivalDifficulty>()!;
 
-        Assert.Equal([controller.EnemeyCounter1, controller.EnemeyCounter2, controller.EnemeyCounter3], rivals.Select(rival => rival.EnemeyCounter1));
+        Assert.Equal(difficulty.StartingScores, rivals.Select(rival => rival.EnemeyCounter1));
         foreach (var rival in rivals)
         {
+            Assert.Equal(difficulty.Speed, rival.Owner.GetComponent<NavAgent>()!.Speed);
+            Assert.Equal($"{rival.SelectedName} {rival.EnemeyCounter1}", GameplayRig.RowOf(rival.SelectedName)[3..]);
             Assert.Contains(rival.SelectedName, rival.Enemy1Names[..^1]);
             Assert.Equal(rival.SelectedName, rival.AiName.Text);
             Assert.Equal(HoleTags.RivalLayer, rival.Owner.Layer);
@@ -87,6 +90,25 @@ public sealed class RivalTests : IDisposable
         Assert.Same(nearest, target);
         target.SetActive(false);
         Assert.NotSame(target, Red.closestObjectSmall());
+    }
+
+    [Theory]
+    [InlineData(400, "House Blue")]
+    [InlineData(200, "Cargo Container")]
+    [InlineData(20, "Crate")]
+    public void A_wholly_greedy_rival_aims_at_what_is_worth_most_for_its_distance_among_all_it_can_swallow(int score, string chosen)
+    {
+        _rig.ClearAround(Red.Owner, 30f);
+        var placed = new[] { ("Crate", 0f), ("Cargo Container", 8f), ("House Blue", -8f) }.ToDictionary(entry => entry.Item1, entry =>
+        {
+            var prop = _rig.SpawnBeside(Red.Owner, entry.Item1);
+            if (entry.Item2 != 0f) prop.Transform.Position = Red.Transform.Position + new Vector3(entry.Item2, 0f, 0f);
+            return prop;
+        });
+        Red.Greed = 1f;
+        Red.EnemeyCounter1 = score;
+
+        Assert.Same(placed[chosen], Red.closestObjectSmall());
     }
 
     [Theory]
@@ -155,6 +177,24 @@ public sealed class RivalTests : IDisposable
         _rig.RunFor(3.1f);
         Assert.False(second.IsActiveSelf);
         Assert.True(first.IsActiveSelf);
+    }
+
+    [Fact]
+    public void A_grown_rival_that_its_clearance_keeps_short_of_a_house_drives_the_last_stretch_straight_and_swallows_it()
+    {
+        _rig.ClearAround(Red.Owner, 20f);
+        var house = _rig.SpawnBeside(Red.Owner, "House Blue");
+        house.Transform.Position = Red.Transform.Position + new Vector3(9f, 0f, 0f);
+        Red.Transform.LocalScale = new Vector3(2.4f);
+        Red.EnemeyCounter1 = 400;
+        var agent = Red.Owner.GetComponent<NavAgent>()!;
+        agent.Radius = 2f;
+        agent.Enabled = true;
+        Red.currentMovementPoint = house.Transform;
+
+        _rig.RunFor(8f);
+
+        Assert.True(house.Transform.IsWithin(Red.Transform));
     }
 
     [Fact]
