@@ -1,9 +1,10 @@
 using Sinkhole.Bench.FrameTime;
+using Sinkhole.Bench.Levels;
 using Sinkhole.Bench.Soak;
 
 namespace Sinkhole.Bench;
 
-/// <summary>Runs the engine tick benchmark; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot.</summary>
+/// <summary>Runs the engine tick benchmark; with "levels" or "city N" real levels played by the bot; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,14 +15,23 @@ public static class Program
                 TickBench.Run();
                 return 0;
             case ["frame-time"]:
-                FrameTimeBench.Run();
+                FrameTimeBench.RunLevels();
+                return 0;
+            case ["frame-time", "city", var size] when int.TryParse(size, out var props) && props > 0:
+                FrameTimeBench.RunCity(props);
+                return 0;
+            case ["levels"]:
+                LevelBench.RunLevels();
+                return 0;
+            case ["city", var size] when int.TryParse(size, out var props) && props > 0:
+                LevelBench.RunCity(props);
                 return 0;
             case ["soak"]:
                 return SoakBench.Run(rounds: 200);
             case ["soak", var rounds] when int.TryParse(rounds, out var count) && count > 0:
                 return SoakBench.Run(count);
             default:
-                Console.Error.WriteLine("usage: Sinkhole.Bench [frame-time | soak [ROUNDS]]");
+                Console.Error.WriteLine("usage: Sinkhole.Bench [levels | city N | frame-time [city N] | soak [ROUNDS]]");
                 return 2;
         }
     }
