@@ -98,7 +98,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
         currentMovementPoint = closestObjectSmall()?.Transform;
     }
 
-    /// <summary>Takes its starting score, draws its name, puts itself on the board and fits its planning clearance to its size.</summary>
+    /// <summary>Takes its starting score, draws its name, puts itself on the board, has the grids of its clearances baked and fits its clearance to its size.</summary>
     protected override void OnStart()
     {
         maxPossibleScale = LargestScale;
@@ -110,6 +110,8 @@ public sealed partial class BasicEnemyAI_Handler : Component
         SelectedName = Enemy1Names[Runtime.Random.Next(Math.Max(Enemy1Names.Length - 1, 1))];
         AiName.Text = SelectedName;
         controller.AddAndDisplay(SelectedName, 0);
+        // Every clearance the rival grows through is baked now, with the level, not when it first grows.
+        Runtime.Navigation.Prepare(ClearanceSteps);
         FitClearance();
     }
 
@@ -193,7 +195,13 @@ public sealed partial class BasicEnemyAI_Handler : Component
     private void FitClearance()
     {
         var needed = bodyRadius * Transform.LocalScale.X - GridSlack;
-        agent.Radius = ClearanceSteps.FirstOrDefault(step => step >= needed, ClearanceSteps[^1]);
+        foreach (var step in ClearanceSteps)
+        {
+            if (step < needed) continue;
+            agent.Radius = step;
+            return;
+        }
+        agent.Radius = ClearanceSteps[^1];
     }
 
     private bool IsTooBigYet(SceneObject candidate) =>

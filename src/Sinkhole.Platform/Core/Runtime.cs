@@ -38,6 +38,7 @@ public sealed class Runtime : IDisposable
         options ??= new RuntimeOptions();
         _throwOnComponentFault = options.ThrowOnComponentFault;
         Log = options.Log ?? new Log(console: null, filePath: null);
+        Navigation = new NavigationSystem(Log);
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
         Schedule = new StepSchedule(ReportFault);
         Sequences = new SequenceRunner(Clock, ReportFault);
@@ -59,7 +60,7 @@ public sealed class Runtime : IDisposable
     public PhysicsWorld Physics { get; }
 
     /// <summary>Walkable ground, blockers and the grids baked from them for agents.</summary>
-    public NavigationSystem Navigation { get; } = new();
+    public NavigationSystem Navigation { get; }
 
     /// <summary>Input as the devices (or a test) left it for this frame.</summary>
     public InputState Input { get; }

@@ -82,6 +82,9 @@ public sealed class NavAgent : Component
         DesiredVelocity = Vector3.Zero;
     }
 
+    /// <summary>Has the grid of the agent's radius baked as it starts, with its level, rather than when it first plans in play.</summary>
+    protected internal override void OnStart() => Runtime.Navigation.Prepare([Radius]);
+
     /// <inheritdoc/>
     protected internal override void OnPhysicsStep()
     {
