@@ -37,6 +37,8 @@ internal sealed class LevelPlay : IDisposable
         var host = new GameHost(new HostOptions
         {
             RandomSeed = 1,
+            // As in the game: a failing component is logged, and play goes on.
+            ThrowOnComponentFault = false,
             Inputs = [new Autoplayer(seed: 1)],
             Network = Reachability.NotReachable,
             Window = window,

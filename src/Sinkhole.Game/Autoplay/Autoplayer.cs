@@ -60,6 +60,8 @@ public sealed class Autoplayer : IInputDevice
     private float _sinceCloser;
     private float _untilForget = ForgetSeconds;
     private readonly HashSet<SceneObject> _givenUp = [];
+    private readonly List<SceneObject> _candidates = [];
+    private readonly List<Panel> _panels = [];
 
     /// <summary>A bot whose choices follow <paramref name="seed"/>: the same seed plays the same way.</summary>
     public Autoplayer(int seed = 0) => _random = new Random(seed);
@@ -113,8 +115,14 @@ public sealed class Autoplayer : IInputDevice
     }
 
     /// <summary>Play proper: past the objective dialog, at full speed, with no dialog up.</summary>
-    private static bool IsPlaying(Runtime runtime) =>
-        runtime.Clock.Scale >= 1f && GameplayScript_Handler.gsh is { primaryObjectives: true } && !runtime.FindActive<Panel>().Any(panel => panel.Owner.IsActiveInHierarchy);
+    private bool IsPlaying(Runtime runtime)
+    {
+        if (runtime.Clock.Scale < 1f || GameplayScript_Handler.gsh is not { primaryObjectives: true }) return false;
+        runtime.FindActive(_panels);
+        foreach (var panel in _panels)
+            if (panel.Owner.IsActiveInHierarchy) return false;
+        return true;
+    }
 
     private static CollisionFunctionality? HoleInPlay(Runtime runtime)
     {
@@ -177,7 +185,8 @@ public sealed class Autoplayer : IInputDevice
         foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(hole.scoreCounter)) continue;
-            foreach (var candidate in runtime.FindActiveByTag(edible.Tag))
+            runtime.FindActiveByTag(edible.Tag, _candidates);
+            foreach (var candidate in _candidates)
             {
                 var distance = Vector3.DistanceSquared(candidate.Transform.Position, from);
                 if (distance >= best || !IsPrey(candidate, hole) || _givenUp.Contains(candidate)) continue;
@@ -196,8 +205,7 @@ public sealed class Autoplayer : IInputDevice
         var userInterface = runtime.Interface;
         FindShownButtons(userInterface);
         _buttons.RemoveAll(button => Avoided.Contains(button.Owner.Name));
-        var inDialogs = _buttons.Count(IsInDialog);
-        if (inDialogs > 0) _buttons.RemoveAll(button => !IsInDialog(button));
+        if (_buttons.Exists(IsInDialog)) _buttons.RemoveAll(button => !IsInDialog(button));
         else if (inPlay) _buttons.Clear();
         if (Preferred(runtime) is { } preferred) Click(userInterface, preferred);
         else if (_buttons.Count > 0) Click(userInterface, _buttons[_clicks++ % _buttons.Count]);

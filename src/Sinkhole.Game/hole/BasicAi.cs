@@ -28,6 +28,9 @@ public sealed class BasicAi : Component
     private const string PatrolLine = "CheckingBro";
     private const string ChasingItselfLine = "#$#$#$#$#$#$";
 
+    private readonly List<Enemy> enemies = [];
+    private bool patrolling;
+
     /// <summary>The navigation agent on the walker's object.</summary>
     public NavAgent Agent = null!;
 
@@ -126,7 +129,8 @@ public sealed class BasicAi : Component
     {
         closestEnemy = null;
         var closest = AcquireBelowSquared;
-        foreach (var enemy in Runtime.FindActive<Enemy>())
+        Runtime.FindActive(enemies);
+        foreach (var enemy in enemies)
         {
             var distance = Vector3.DistanceSquared(Transform.Position, enemy.Transform.Position);
             if (distance >= closest) continue;
@@ -138,7 +142,8 @@ public sealed class BasicAi : Component
 
     private void Patrol()
     {
-        Runtime.Log.Info(PatrolLine);
+        if (!patrolling) Runtime.Log.Info(PatrolLine);
+        patrolling = true;
         Agent.Speed = PatrolSpeed;
         if (Waypoints.Length == 0) return;
         var waypoint = Waypoints[waypointIndex].Transform.Position;
@@ -156,6 +161,7 @@ public sealed class BasicAi : Component
 
     private void Chase()
     {
+        patrolling = false;
         Agent.Speed = ChaseSpeed;
         Mychar.Move(Agent.DesiredVelocity, crouch: false, jump: false);
         if (Target.Exists()) Agent.SetDestination(Target.Transform.Position);

@@ -24,7 +24,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     public int counter;
 
     /// <summary>The candidates of the latest target search that chose a tag.</summary>
-    public SceneObject[] eatObjects = [];
+    public List<SceneObject> eatObjects = [];
 
     /// <summary>The rival's largest local scale.</summary>
     public Vector3 maxPossibleScale;
@@ -177,7 +177,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     /// </summary>
     public SceneObject? closestObjectSmall()
     {
-        if (TargetTag() is { } tag) eatObjects = Runtime.FindActiveByTag(tag);
+        if (TargetTag() is { } tag) Runtime.FindActiveByTag(tag, eatObjects);
         SceneObject? closest = null;
         var closestDistance = float.PositiveInfinity;
         var here = Transform.Position;

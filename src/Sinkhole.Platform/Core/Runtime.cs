@@ -162,14 +162,28 @@ public sealed class Runtime : IDisposable
     public T[] FindActive<T>() where T : Component
     {
         var found = new List<T>();
+        FindActive(found);
+        return [.. found];
+    }
+
+    /// <summary>
+    /// Fills <paramref name="found"/> (cleared first) with the running components of type
+    /// <typeparamref name="T"/> on live objects, in creation order; allocates nothing once the list has grown to fit.
+    /// </summary>
+    public void FindActive<T>(List<T> found) where T : Component
+    {
+        found.Clear();
         foreach (var sceneObject in Registry.All)
         {
             if (!sceneObject.IsActiveInHierarchy) continue;
-            foreach (var component in sceneObject.Components)
-                if (component is T match && match.IsRunning) found.Add(match);
+            var components = sceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T match && match.IsRunning) found.Add(match);
         }
-        return [.. found];
     }
+
+    /// <summary>Fills <paramref name="found"/> (cleared first) with the active objects with this tag, in creation order; allocates nothing once the list has grown to fit.</summary>
+    public void FindActiveByTag(string tag, List<SceneObject> found) => Registry.ActiveWithTag(tag, found);
 
     /// <summary>The first live object with this name (active or not), in creation order, or null.</summary>
     public SceneObject? FindObject(string name)

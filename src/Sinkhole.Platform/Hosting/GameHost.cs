@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
     private readonly List<LogEntry> _errors = [];
     private readonly Log _log;
     private readonly IWindowDevice _window;
-    private readonly IReadOnlyList<IInputDevice> _inputs;
+    private readonly IInputDevice[] _inputs;
     private readonly long? _frameLimit;
     private readonly TerminationSignals? _signals;
     private volatile string? _quitReason;
@@ -42,7 +42,7 @@ public sealed class GameHost : IDisposable
         _log = new Log(options.Console, DataFiles.Log(DataDirectory));
         _log.Written += entry => { if (entry.Level == LogLevel.Error) _errors.Add(entry); };
         _window = options.Window ?? new HeadlessWindow(options.AudioBackend);
-        _inputs = options.Inputs;
+        _inputs = [.. options.Inputs];
         _frameLimit = options.FrameLimit;
         Links = new RecordingLinkLauncher();
         Runtime = new Runtime(new RuntimeOptions
