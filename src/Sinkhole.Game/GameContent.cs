@@ -1,3 +1,5 @@
+using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Level;
 using Sinkhole.Game.Sounds;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
@@ -43,7 +45,7 @@ public static class GameContent
     public static void RegisterScenes(Runtime runtime, ContentLoader loader)
     {
         runtime.Scenes.Add(MainMenuScene, "MainMenu", () => loader.LoadScene("scenes/mainmenu.json"));
-        runtime.Scenes.Add(GameplayScene, "Gameplay", () => loader.LoadScene("scenes/gameplay.json"));
+        runtime.Scenes.Add(GameplayScene, "Gameplay", () => WithLevelBuilt(loader.LoadScene("scenes/gameplay.json"), runtime.Preferences.GetInt(PreferenceKeys.SelectedLevel, 0)));
         runtime.Scenes.Add(AdTestScene, "AdTest", () => loader.LoadScene("scenes/adtest.json"));
     }
 
@@ -60,6 +62,18 @@ public static class GameContent
         var beside = Path.Combine(programDirectory, "content");
         var bundled = Path.GetFullPath(Path.Combine(programDirectory, "..", "Resources", "content"));
         return System.IO.Directory.Exists(beside) || !System.IO.Directory.Exists(bundled) ? beside : bundled;
+    }
+
+    /// <summary>
+    /// Of the levels the gameplay scene lists, only the one about to be played is built, and it is
+    /// built with the scene, so that a fault in its files refuses the scene like one in the scene's own.
+    /// </summary>
+    private static IReadOnlyList<SceneObject> WithLevelBuilt(IReadOnlyList<SceneObject> roots, int level)
+    {
+        foreach (var root in roots)
+            if (root.GetComponentInTree<GameplayScript_Handler>() is { } controller && level >= 0 && level < controller.Levels.Length)
+                _ = controller.Levels[level].Template;
+        return roots;
     }
 
     private static AssetLibrary Assets()

@@ -1,6 +1,7 @@
 using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Content;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.UI;
 
@@ -17,8 +18,8 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>The controller of the running gameplay scene.</summary>
     public static GameplayScript_Handler? gsh;
 
-    /// <summary>One template per level, by level index; each root carries a level model.</summary>
-    public SceneObject[] Levels = [];
+    /// <summary>One template per level, by level index; each root carries a level model. Only the level played is built.</summary>
+    public TemplateReference[] Levels = [];
 
     /// <summary>The on-screen gameplay buttons, hidden and shown together.</summary>
     public SceneObject[] gpButtons = [];
@@ -144,7 +145,7 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>Places a copy of level <paramref name="temp"/> where the controller stands.</summary>
     public void spawnLevel(int temp)
     {
-        var copy = Runtime.Spawn(Levels[temp], Transform.Position, Transform.Rotation);
+        var copy = Runtime.Spawn(Levels[temp].Template, Transform.Position, Transform.Rotation);
         currentLevelModel = copy.GetComponent<LevelModel_Handler>()!;
     }
 

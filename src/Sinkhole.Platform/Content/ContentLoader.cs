@@ -68,17 +68,25 @@ public sealed class ContentLoader
         }
     }
 
+    /// <summary>
+    /// A reference to the template named <paramref name="name"/> that builds it on first use; that
+    /// the template's file is there is checked now, and a missing one is left for the referring file to report.
+    /// </summary>
+    internal TemplateReference TemplateLater(string name)
+    {
+        RequireTemplateFile(name);
+        return new TemplateReference(name, () => Template(name));
+    }
+
     /// <summary>Like <see cref="Template"/>, but a missing template or a cycle is left for the referring file to report.</summary>
     internal SceneObject FindTemplate(string name)
     {
         if (_templates.TryGetValue(name, out var built)) return built;
-        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
-            throw new ContentProblem($"'{name}' is not a template name");
+        RequireTemplateFile(name);
         var start = _templatesInProgress.IndexOf(name);
         if (start >= 0)
             throw new ContentProblem($"templates form a cycle: {string.Join(" -> ", _templatesInProgress[start..])} -> {name}");
         var file = TemplateFile(name);
-        if (!File.Exists(FullPath(file))) throw new ContentProblem($"no template '{name}' ({file} does not exist)");
 
         _templatesInProgress.Add(name);
         try
@@ -91,6 +99,14 @@ public sealed class ContentLoader
         }
         _templates[name] = built;
         return built;
+    }
+
+    private void RequireTemplateFile(string name)
+    {
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
+            throw new ContentProblem($"'{name}' is not a template name");
+        var file = TemplateFile(name);
+        if (!File.Exists(FullPath(file))) throw new ContentProblem($"no template '{name}' ({file} does not exist)");
     }
 
     private static string TemplateFile(string name) => $"{TemplateFolder}/{name}.json";

@@ -17,8 +17,8 @@ public sealed class BrokenContentTests : IDisposable
     [Fact]
     public void Starting_a_game_with_a_broken_level_file_keeps_the_menu_and_shows_why()
     {
-        var level = Path.Combine(_content, "templates", "Level2.json");
-        File.WriteAllText(level, File.ReadAllText(level).Replace("\"timeAloted\": 130", "\"timeAloted\": \"long\""));
+        var level = Path.Combine(_content, "templates", "Level0.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"timeAloted\": 90", "\"timeAloted\": \"long\""));
         using var host = new GameHost();
         host.Runtime.Preferences.SetInt("TC_Consent", 1);
         GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader(_content));
@@ -34,10 +34,27 @@ public sealed class BrokenContentTests : IDisposable
         Assert.True(host.IsShown("Refused"));
         Assert.False(host.IsShown("Loading"));
         var error = Assert.Single(host.Errors).Message;
-        Assert.Contains("Level2.json", error);
+        Assert.Contains("Level0.json", error);
         Assert.Contains("timeAloted", error);
         Assert.True(host.Click("OK"));
         Assert.False(host.IsShown("Refused"));
+    }
+
+    [Fact]
+    public void A_level_is_built_only_when_played_so_a_broken_other_one_keeps_no_one_from_playing()
+    {
+        var town = Path.Combine(_content, "templates", "Town3.json");
+        File.WriteAllText(town, "{ broken");
+        using var host = new GameHost();
+        host.Runtime.Preferences.SetInt("TC_Consent", 1);
+        host.Runtime.Preferences.SetText("playername", "Maya");
+        GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader(_content));
+        host.Runtime.Scenes.Load(GameContent.GameplayScene);
+        host.Frames(2);
+
+        Assert.Equal("Gameplay", host.Runtime.Scenes.Active!.Name);
+        Assert.Empty(host.Errors);
+        Assert.NotNull(host.Runtime.FindObject("Town"));
     }
 
     private static void CopyDirectory(string from, string to)
