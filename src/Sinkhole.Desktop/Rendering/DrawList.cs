@@ -38,6 +38,7 @@ internal sealed class DrawList
     private readonly List<LabelDraw> _labels = [];
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
+    private readonly DrawIndex _index = new();
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -109,9 +110,8 @@ internal sealed class DrawList
     internal void Collect(Runtime runtime, Sight sight)
     {
         Clear();
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
-            if (objects[i].IsActiveInHierarchy) CollectObject(objects[i], sight);
+        _index.Update(runtime);
+        foreach (var entry in _index.Gather(sight)) CollectObject(entry.Object, sight);
         CutOpeningsInSight(sight);
         GroundSeams.Close(GroundSolids[(int)Primitive.Plane], GroundSolids[(int)Primitive.Box], GroundHeight);
         var openings = _pitCuts.AsSpan(0, PitCutCount);
@@ -196,6 +196,45 @@ internal sealed class DrawList
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
         CollectShapes(components, placement, scale, isGround, sight, out var bounds);
         if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
+    }
+
+    /// <summary>Whether the object has anything to draw: shapes, pits or a label, running or not.</summary>
+    internal static bool Draws(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Shape or Pit or NameLabel) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The ball that holds what a still object draws, its shadow included, at its placement now:
+    /// the same ball a frame tests against the view, made with every shape, running or not. False
+    /// for an object gathered whatever the view: one in the ground, one with pits or a label, or one with no shapes.
+    /// </summary>
+    internal static bool TryFootprint(SceneObject sceneObject, out Vector3 centre, out float radius)
+    {
+        (centre, radius) = (Vector3.Zero, 0f);
+        var reach = LocalBounds.Empty;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Shape shape:
+                    reach = reach.Including(shape.Offset, shape.Size.Length() * 0.5f);
+                    break;
+                case Pit or NameLabel:
+                    return false;
+            }
+        }
+        var transform = sceneObject.Transform;
+        if (reach.IsEmpty || FindLineage(transform, out _)) return false;
+        var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
+        centre = Vector3.Transform(reach.Centre, placement);
+        // A little more than a frame tests, to hold a ball made with only the running shapes too.
+        radius = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * MaxAbs(transform.WorldScale) * 1.25f + 0.5f;
+        return true;
     }
 
     /// <summary>The pits and the name label of an object drawn at <paramref name="position"/>.</summary>
