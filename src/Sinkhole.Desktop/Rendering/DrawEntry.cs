@@ -10,13 +10,14 @@ internal sealed class DrawEntry(SceneObject sceneObject, long order)
 
     internal SceneObject Object { get; } = sceneObject;
 
-    internal Transform Transform { get; } = sceneObject.Transform;
-
     /// <summary>Creation order: gathered objects are drawn in it, as when every object was walked.</summary>
     internal long Order { get; } = order;
 
-    /// <summary>The transform's placement version the entry was last brought up to date with.</summary>
-    internal int Version { get; set; } = -1;
+    /// <summary>Out of its square, looked at every frame: it moved lately, or it is gathered whatever the view.</summary>
+    internal bool IsMoving { get; set; }
+
+    /// <summary>Gathered whatever the view: it carries pits or a label.</summary>
+    internal bool IsAlwaysGathered { get; set; }
 
     /// <summary>The physics step in which the entry was last seen to move.</summary>
     internal long MovedAtStep { get; set; }
@@ -29,6 +30,9 @@ internal sealed class DrawEntry(SceneObject sceneObject, long order)
     internal int CellX { get; set; } = NotFiled;
 
     internal int CellZ { get; set; }
+
+    /// <summary>For an object of very many shapes (the ground), its shapes filed by where they lie; made on first use.</summary>
+    internal ShapeGrid? Shapes { get; set; }
 
     internal bool IsFiled => CellX != NotFiled;
 }

@@ -111,7 +111,7 @@ internal sealed class DrawList
     {
         Clear();
         _index.Update(runtime);
-        foreach (var entry in _index.Gather(sight)) CollectObject(entry.Object, sight);
+        foreach (var entry in _index.Gather(sight)) CollectObject(entry, sight);
         CutOpeningsInSight(sight);
         GroundSeams.Close(GroundSolids[(int)Primitive.Plane], GroundSolids[(int)Primitive.Box], GroundHeight);
         var openings = _pitCuts.AsSpan(0, PitCutCount);
@@ -164,8 +164,9 @@ internal sealed class DrawList
     /// Gathers an object's shapes, pits and label where it is drawn this frame: moved with the
     /// drawn pose of the body that carries it, between the last two physics steps.
     /// </summary>
-    private void CollectObject(SceneObject sceneObject, Sight sight)
+    private void CollectObject(DrawEntry entry, Sight sight)
     {
+        var sceneObject = entry.Object;
         var transform = sceneObject.Transform;
         var reach = LocalBounds.Empty;
         var marked = false;
@@ -194,6 +195,11 @@ internal sealed class DrawList
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
+        if (isGround && components.Count >= ShapeGrid.FromShapes)
+        {
+            CollectGroundShapes(entry, placement, scale, sight);
+            return;
+        }
         CollectShapes(components, placement, scale, isGround, sight, out var bounds);
         if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
     }
@@ -209,8 +215,9 @@ internal sealed class DrawList
 
     /// <summary>
     /// The ball that holds what a still object draws, its shadow included, at its placement now:
-    /// the same ball a frame tests against the view, made with every shape, running or not. False
-    /// for an object gathered whatever the view: one in the ground, one with pits or a label, or one with no shapes.
+    /// the same ball a frame tests against the view, made with every shape, running or not (the
+    /// ground's pieces are tested shape by shape, all inside it). False for an object gathered
+    /// whatever the view: one with pits or a label, or one with no shapes.
     /// </summary>
     internal static bool TryFootprint(SceneObject sceneObject, out Vector3 centre, out float radius)
     {
@@ -229,7 +236,7 @@ internal sealed class DrawList
             }
         }
         var transform = sceneObject.Transform;
-        if (reach.IsEmpty || FindLineage(transform, out _)) return false;
+        if (reach.IsEmpty) return false;
         var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
         centre = Vector3.Transform(reach.Centre, placement);
         // A little more than a frame tests, to hold a ball made with only the running shapes too.
@@ -264,11 +271,26 @@ internal sealed class DrawList
             if (components[i] is not Shape { IsRunning: true } shape) continue;
             var part = PartPlacement(shape);
             bounds = bounds.Including(part);
-            var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
-            if (pixels < Sight.SmallestRadiusInPixels) continue;
-            var batches = isGround ? GroundSolids : pixels < CoarseBelowPixels ? CoarseSolids : Solids;
-            batches[(int)shape.Primitive].Add(part * placement, shape.Color);
+            AddShape(shape, part, placement, scale, isGround, sight);
         }
+    }
+
+    /// <summary>The shapes of a ground of many pieces, only those in the squares in view, in component order.</summary>
+    private void CollectGroundShapes(DrawEntry entry, in Matrix4x4 placement, float scale, Sight sight)
+    {
+        var grid = entry.Shapes ??= new ShapeGrid();
+        if (!grid.Fits(entry.Object)) grid.Build(entry.Object, placement, scale);
+        var components = entry.Object.Components;
+        foreach (var index in grid.InSight(sight))
+            if (components[index] is Shape { IsRunning: true } shape) AddShape(shape, PartPlacement(shape), placement, scale, isGround: true, sight);
+    }
+
+    private void AddShape(Shape shape, in Matrix4x4 part, in Matrix4x4 placement, float scale, bool isGround, Sight sight)
+    {
+        var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
+        if (pixels < Sight.SmallestRadiusInPixels) return;
+        var batches = isGround ? GroundSolids : pixels < CoarseBelowPixels ? CoarseSolids : Solids;
+        batches[(int)shape.Primitive].Add(part * placement, shape.Color);
     }
 
     private void AddPit(Pit pit, Vector3 centre)

@@ -62,6 +62,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Walkable ground, blockers and the grids baked from them for agents.</summary>
     public NavigationSystem Navigation { get; }
 
+    /// <summary>The transforms whose placement changed, for those who track them.</summary>
+    public PlacementChanges Placements { get; } = new();
+
     /// <summary>Input as the devices (or a test) left it for this frame.</summary>
     public InputState Input { get; }
 

@@ -33,6 +33,9 @@ public sealed class Transform
     /// </summary>
     public int PlacementVersion { get; private set; }
 
+    /// <summary>The round of <see cref="PlacementChanges"/> this transform was last reported in.</summary>
+    internal int ReportedRound { get; set; }
+
     /// <summary>The parent transform, or null at the scene root.</summary>
     public Transform? Parent { get; private set; }
 
@@ -204,6 +207,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         PlacementVersion++;
+        Owner.Runtime?.Placements.Report(this);
         if (_listeners is not null)
             foreach (var listener in _listeners)
                 if (listener != source) listener.OnTransformChanged(this, change);
