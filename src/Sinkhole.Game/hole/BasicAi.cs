@@ -28,8 +28,11 @@ public sealed class BasicAi : Component
     private const string PatrolLine = "CheckingBro";
     private const string ChasingItselfLine = "#$#$#$#$#$#$";
 
+    private const float EnemyLookSeconds = 0.2f;
+
     private readonly List<Enemy> enemies = [];
     private bool patrolling;
+    private float untilEnemyLook;
 
     /// <summary>The navigation agent on the walker's object.</summary>
     public NavAgent Agent = null!;
@@ -89,7 +92,7 @@ public sealed class BasicAi : Component
     protected override void OnPhysicsStep()
     {
         FollowOrDropTarget();
-        if (!Target.Exists()) FindClosestEnemy();
+        if (!Target.Exists()) LookForEnemyNowAndThen();
         if (Target == Owner && closestEnemy.Exists() && closestEnemy.Owner == Owner) Runtime.Log.Info(ChasingItselfLine);
     }
 
@@ -122,6 +125,15 @@ public sealed class BasicAi : Component
             state = State.PATROL;
             Target = null;
         }
+    }
+
+    /// <summary>A look at every live object, so a few times a second rather than every step; the first at once.</summary>
+    private void LookForEnemyNowAndThen()
+    {
+        untilEnemyLook -= Runtime.Clock.FixedStep;
+        if (untilEnemyLook > 0f) return;
+        untilEnemyLook = EnemyLookSeconds;
+        FindClosestEnemy();
     }
 
     /// <summary>The nearest active enemy within acquiring range becomes the target; with none, the target stays.</summary>

@@ -142,11 +142,14 @@ public sealed partial class GameplayScript_Handler : Component
         PlayerName = preferences.GetText(PreferenceKeys.PlayerName, "");
     }
 
-    /// <summary>Places a copy of level <paramref name="temp"/> where the controller stands.</summary>
+    /// <summary>Places level <paramref name="temp"/> where the controller stands.</summary>
     public void spawnLevel(int temp)
     {
-        var copy = Runtime.Spawn(Levels[temp].Template, Transform.Position, Transform.Rotation);
-        currentLevelModel = copy.GetComponent<LevelModel_Handler>()!;
+        // The level is built for this scene alone and placed itself: a large town is held once.
+        var level = Levels[temp].Take();
+        level.Transform.SetPose(Transform.Position, Transform.Rotation);
+        Runtime.Place(level);
+        currentLevelModel = level.GetComponent<LevelModel_Handler>()!;
     }
 
     /// <summary>The model of the placed level copy.</summary>

@@ -16,7 +16,7 @@ namespace Sinkhole.Platform.Navigation;
 public sealed class NavigationSystem
 {
     /// <summary>Cells a grid may have at most; past it, cells grow so that a very large town keeps a grid of bounded memory.</summary>
-    public const int MaxGridCells = 1 << 21;
+    public const int MaxGridCells = 1 << 20;
 
     private readonly List<NavSurface> _surfaces = [];
     private readonly List<NavBlocker> _blockers = [];

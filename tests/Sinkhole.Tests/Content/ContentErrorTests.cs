@@ -62,7 +62,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void A_template_given_by_reference_is_built_when_first_asked_for_and_its_faults_show_then()
+    public void A_template_given_by_reference_is_built_for_it_alone_when_first_asked_for_and_its_faults_show_then()
     {
         var loader = ContentRig.NewLoader();
         const string json = """{ "objects": [{ "name": "A", "components": [{ "type": "Gadget", "Later": { "template": "Broken" } }, { "type": "Gadget", "Later": { "template": "Bulb" } }] }] }""";
@@ -70,7 +70,11 @@ public class ContentErrorTests
         var gadgets = loader.ParseScene(Broken, json)[0].Components.OfType<Gadget>().ToArray();
 
         Assert.Equal("templates/Broken.json", Assert.Throws<ContentException>(() => gadgets[0].Later!.Template).File);
-        Assert.Same(loader.Template("Bulb"), gadgets[1].Later!.Template);
+        // The reference's template is its own, kept until it is taken to be placed.
+        var bulb = gadgets[1].Later!;
+        Assert.Same(bulb.Template, bulb.Take());
+        Assert.NotSame(loader.Template("Bulb"), bulb.Template);
+        Assert.Equal(loader.Template("Bulb").Name, bulb.Template.Name);
     }
 
     [Fact]
