@@ -11,16 +11,17 @@ namespace Sinkhole.Bench.Levels;
 /// holds the same bodies and replays the holes' moves: one line per level or town.
 /// </summary>
 /// <remarks>
-/// Each engine frame is followed at once by its replay in the bare world, and the ratio is the
-/// median of the rounds' ratios, so a shared machine slowing down for a while weighs on both alike.
+/// Short rounds alternate between the two sides, the bare world replaying the frames the engine
+/// has just played, and the ratio is the median of the rounds' ratios, so a shared machine
+/// slowing down for a while weighs on both alike.
 /// </remarks>
 internal static class LevelBench
 {
     internal const int Levels = 5;
 
     private const int WarmUpFrames = 300;
-    private const int Rounds = 6;
-    private const int FramesPerRound = 500;
+    private const int Rounds = 30;
+    private const int FramesPerRound = 100;
 
     /// <summary>Every level of the game, in order.</summary>
     internal static void RunLevels()
@@ -50,11 +51,12 @@ internal static class LevelBench
         var engineRounds = new List<double>();
         var bareRounds = new List<double>();
         var ratios = new List<double>();
-        var velocities = new Vector3[driven.Count];
+        var steps = new int[FramesPerRound];
+        var velocities = new Vector3[FramesPerRound * driven.Count];
         var allocated = 0L;
         for (var round = 0; round < Rounds; round++)
         {
-            var (engine, bareTime) = (0.0, 0.0);
+            var engine = 0.0;
             for (var frame = 0; frame < FramesPerRound; frame++)
             {
                 var stepsBefore = runtime.Physics.StepCount;
@@ -65,12 +67,12 @@ internal static class LevelBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 engine += elapsed;
                 frameTimes.Add(elapsed);
-                for (var i = 0; i < driven.Count; i++) velocities[i] = driven[i].Velocity;
-                // The bare world replays the frame at once, so that both sides meet the machine as it is.
-                var bareStart = Stopwatch.GetTimestamp();
-                bare.Frame((int)(runtime.Physics.StepCount - stepsBefore), velocities);
-                bareTime += Stopwatch.GetElapsedTime(bareStart).TotalMicroseconds;
+                steps[frame] = (int)(runtime.Physics.StepCount - stepsBefore);
+                for (var i = 0; i < driven.Count; i++) velocities[frame * driven.Count + i] = driven[i].Velocity;
             }
+            var bareStart = Stopwatch.GetTimestamp();
+            for (var frame = 0; frame < FramesPerRound; frame++) bare.Frame(steps[frame], velocities.AsSpan(frame * driven.Count, driven.Count));
+            var bareTime = Stopwatch.GetElapsedTime(bareStart).TotalMicroseconds;
             engineRounds.Add(engine / FramesPerRound);
             bareRounds.Add(bareTime / FramesPerRound);
             ratios.Add(engine / bareTime);
