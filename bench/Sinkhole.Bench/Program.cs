@@ -1,10 +1,11 @@
 using Sinkhole.Bench.Difficulty;
 using Sinkhole.Bench.FrameTime;
+using Sinkhole.Bench.Levels;
 using Sinkhole.Bench.Soak;
 
 namespace Sinkhole.Bench;
 
-/// <summary>Runs the engine tick benchmark; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot; with "difficulty" the places a human-like bot takes in every level.</summary>
+/// <summary>Runs the engine tick benchmark; with "levels" or "city N" real levels played by the bot; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot; with "difficulty" the places a human-like bot takes in every level.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -15,7 +16,16 @@ public static class Program
                 TickBench.Run();
                 return 0;
             case ["frame-time"]:
-                FrameTimeBench.Run();
+                FrameTimeBench.RunLevels();
+                return 0;
+            case ["frame-time", "city", var size] when int.TryParse(size, out var props) && props > 0:
+                FrameTimeBench.RunCity(props);
+                return 0;
+            case ["levels"]:
+                LevelBench.RunLevels();
+                return 0;
+            case ["city", var size] when int.TryParse(size, out var props) && props > 0:
+                LevelBench.RunCity(props);
                 return 0;
             case ["soak"]:
                 return SoakBench.Run(rounds: 200);
@@ -28,7 +38,7 @@ public static class Program
             case [DifficultyBench.WorkerMode, var rounds, var workers, var worker]:
                 return DifficultyBench.Work(int.Parse(rounds), int.Parse(workers), int.Parse(worker));
             default:
-                Console.Error.WriteLine("usage: Sinkhole.Bench [frame-time | soak [ROUNDS] | difficulty [ROUNDS]]");
+                Console.Error.WriteLine("usage: Sinkhole.Bench [levels | city N | frame-time [city N] | soak [ROUNDS] | difficulty [ROUNDS]]");
                 return 2;
         }
     }

@@ -1,4 +1,7 @@
+using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Level;
 using Sinkhole.Game.Sounds;
+using Sinkhole.Game.Towns;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Content;
@@ -43,7 +46,7 @@ public static class GameContent
     public static void RegisterScenes(Runtime runtime, ContentLoader loader)
     {
         runtime.Scenes.Add(MainMenuScene, "MainMenu", () => loader.LoadScene("scenes/mainmenu.json"));
-        runtime.Scenes.Add(GameplayScene, "Gameplay", () => loader.LoadScene("scenes/gameplay.json"));
+        runtime.Scenes.Add(GameplayScene, "Gameplay", () => WithLevelBuilt(loader, loader.LoadScene("scenes/gameplay.json"), runtime.Preferences.GetInt(PreferenceKeys.SelectedLevel, 0)));
         runtime.Scenes.Add(AdTestScene, "AdTest", () => loader.LoadScene("scenes/adtest.json"));
     }
 
@@ -60,6 +63,22 @@ public static class GameContent
         var beside = Path.Combine(programDirectory, "content");
         var bundled = Path.GetFullPath(Path.Combine(programDirectory, "..", "Resources", "content"));
         return System.IO.Directory.Exists(beside) || !System.IO.Directory.Exists(bundled) ? beside : bundled;
+    }
+
+    /// <summary>
+    /// Of the levels the gameplay scene lists, only the one about to be played is built, and it is
+    /// built with the scene, so that a fault in its files refuses the scene like one in the scene's own.
+    /// The level's template holds its own copy of its town, so the town's template is let go.
+    /// </summary>
+    private static IReadOnlyList<SceneObject> WithLevelBuilt(ContentLoader loader, IReadOnlyList<SceneObject> roots, int level)
+    {
+        foreach (var root in roots)
+        {
+            if (root.GetComponentInTree<GameplayScript_Handler>() is not { } controller || level < 0 || level >= controller.Levels.Length) continue;
+            _ = controller.Levels[level].Template;
+            loader.Release(TownTable.TemplateName(level));
+        }
+        return roots;
     }
 
     private static AssetLibrary Assets()

@@ -1,16 +1,15 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
-using Sinkhole.Desktop;
-using Sinkhole.Desktop.Interface;
-using Sinkhole.Platform;
-using Sinkhole.Platform.Physics;
+using Sinkhole.Bench.Levels;
 
 namespace Sinkhole.Bench.FrameTime;
 
 /// <summary>
-/// Frame time of the largest level in play in a 1280×720 window: the whole game frame (engine step,
-/// gathering, drawing) against a bare raylib loop drawing the same meshes, in one run.
-/// Needs a screen; under a virtual one it measures the software rasterizer.
+/// Frame time of real levels played by the bot in a 1280×720 window: the whole game frame (engine
+/// step, gathering, drawing the scene and the interface) against a bare raylib loop drawing the
+/// same visible instances, in one run. Needs a screen; under a virtual one it measures the
+/// software rasterizer.
 /// </summary>
 internal static class FrameTimeBench
 {
@@ -19,15 +18,27 @@ internal static class FrameTimeBench
     private const int WarmUpFrames = 60;
     private const int FramesPerRound = 40;
     private const int Rounds = 9;
-    private const float FrameSeconds = 1f / 60f;
 
-    internal static void Run()
+    /// <summary>Every level of the game, in order.</summary>
+    internal static void RunLevels()
+    {
+        for (var level = 0; level < LevelBench.Levels; level++) Run($"frame-time Level{level}", level, contentDirectory: null);
+    }
+
+    /// <summary>The largest level in a town of <paramref name="props"/> props.</summary>
+    internal static void RunCity(int props)
+    {
+        using var content = CityContent.Create(props);
+        Run($"frame-time city {props}", CityContent.Level, content.Directory);
+    }
+
+    private static void Run(string name, int level, string? contentDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Sinkhole frame-time bench");
         try
         {
-            Measure();
+            Console.WriteLine($"{name}: {Measure(level, contentDirectory)}");
         }
         finally
         {
@@ -36,57 +47,33 @@ internal static class FrameTimeBench
         }
     }
 
-    private static void Measure()
+    private static string Measure(int level, string? contentDirectory)
     {
-        using var runtime = new Runtime();
-        var props = TownScene.Load(runtime);
-        runtime.Step(FrameSeconds);
-
-        using var labelFont = FontFace.Bold();
-        using var renderer = new SceneRenderer(labelFont);
-        using var bare = new BareDrawLoop(runtime);
-        void GameFrame()
-        {
-            runtime.Step(FrameSeconds);
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime);
-            Raylib.EndDrawing();
-        }
-
-        for (var i = 0; i < WarmUpFrames; i++) { GameFrame(); bare.Frame(); }
-        Console.WriteLine($"Scene: the largest level in play ({TownScene.Town}, {props} props) at {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}; {Rounds} rounds of {FramesPerRound} frames, alternating");
-        var gameTimes = new List<double>();
-        var bareTimes = new List<double>();
+        using var play = LevelPlay.Start(level, contentDirectory, new DrawingWindow());
+        for (var i = 0; i < WarmUpFrames; i++) play.Frame();
+        using var bare = new BareDrawLoop(play.Runtime);
+        var frameTimes = new List<double>();
+        var gameRounds = new List<double>();
+        var bareRounds = new List<double>();
         var ratios = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            gameTimes.Add(MillisecondsPerFrame(GameFrame));
-            bareTimes.Add(MillisecondsPerFrame(bare.Frame));
-            ratios.Add(gameTimes[^1] / bareTimes[^1]);
+            var game = 0.0;
+            for (var frame = 0; frame < FramesPerRound; frame++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                play.Frame();
+                frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                game += frameTimes[^1];
+            }
+            var bareStart = Stopwatch.GetTimestamp();
+            for (var frame = 0; frame < FramesPerRound; frame++) bare.Frame();
+            var bareTime = Stopwatch.GetElapsedTime(bareStart).TotalMilliseconds;
+            gameRounds.Add(game / FramesPerRound);
+            bareRounds.Add(bareTime / FramesPerRound);
+            ratios.Add(game / bareTime);
         }
-        Console.WriteLine($"Game frame (median):       {Stats.Median(gameTimes),8:F2} ms (target at most 16.7)");
-        Console.WriteLine($"Bare raylib loop (median): {Stats.Median(bareTimes),8:F2} ms");
-        Console.WriteLine($"Ratio game / bare:         {Stats.Median(ratios),8:F2} (median of per-round ratios; target at most 1.3)");
-        Console.WriteLine($"Bodies drawn between steps: {BodiesDrawnBetweenSteps(runtime, GameFrame),7:F1} per frame (mean over {FramesPerRound} more game frames)");
-    }
-
-    /// <summary>How many bodies a game frame draws away from their transforms, between two physics steps, on average.</summary>
-    private static double BodiesDrawnBetweenSteps(Runtime runtime, Action frame)
-    {
-        var count = 0;
-        for (var i = 0; i < FramesPerRound; i++)
-        {
-            frame();
-            foreach (var sceneObject in runtime.Objects)
-                if (sceneObject.GetComponent<RigidBody>() is { IsRunning: true } body && body.DrawnPosition != body.Transform.Position) count++;
-        }
-        return count / (double)FramesPerRound;
-    }
-
-    private static double MillisecondsPerFrame(Action frame)
-    {
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < FramesPerRound; i++) frame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerRound;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"game {Stats.Median(gameRounds):F1} ms, bare {Stats.Median(bareRounds):F1} ms, ratio {Stats.Median(ratios):F2}, worst {frameTimes.Max():F1} ms");
     }
 }

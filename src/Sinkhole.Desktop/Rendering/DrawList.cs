@@ -41,6 +41,7 @@ internal sealed class DrawList
     private readonly List<CaptionDraw> _captions = [];
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
+    private readonly DrawIndex _index = new();
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -117,9 +118,8 @@ internal sealed class DrawList
     internal void Collect(Runtime runtime, Sight sight)
     {
         Clear();
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
-            if (objects[i].IsActiveInHierarchy) CollectObject(objects[i], sight);
+        _index.Update(runtime);
+        foreach (var entry in _index.Gather(sight)) CollectObject(entry, sight);
         CutOpeningsInSight(sight);
         GroundSeams.Close(GroundSolids[(int)Primitive.Plane], GroundSolids[(int)Primitive.Box], GroundHeight);
         var openings = _pitCuts.AsSpan(0, PitCutCount);
@@ -174,8 +174,9 @@ internal sealed class DrawList
     /// Gathers an object's shapes, pits and label where it is drawn this frame: moved with the
     /// drawn pose of the body that carries it, between the last two physics steps.
     /// </summary>
-    private void CollectObject(SceneObject sceneObject, Sight sight)
+    private void CollectObject(DrawEntry entry, Sight sight)
     {
+        var sceneObject = entry.Object;
         var transform = sceneObject.Transform;
         var reach = LocalBounds.Empty;
         var marked = false;
@@ -210,10 +211,55 @@ internal sealed class DrawList
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
+        if (isGround && components.Count >= ShapeGrid.FromShapes)
+        {
+            CollectGroundShapes(entry, placement, scale, sight);
+            return;
+        }
         var inTheWay = !isGround && SeeThrough.MayHide(Vector3.Transform(reach.Centre, placement), extent) && SeeThrough.Hides(BoxOf(components) * placement);
         var opacity = isGround ? 1f : SeeThrough.OpacityOf(sceneObject, inTheWay);
         CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
         if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
+    }
+
+    /// <summary>Whether the object has anything to draw: shapes, pits or a label, running or not.</summary>
+    internal static bool Draws(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Shape or Pit or NameLabel or WorldText) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The ball that holds what a still object draws, its shadow included, at its placement now:
+    /// the same ball a frame tests against the view, made with every shape, running or not (the
+    /// ground's pieces are tested shape by shape, all inside it). False for an object gathered
+    /// whatever the view: one with pits or a label, or one with no shapes.
+    /// </summary>
+    internal static bool TryFootprint(SceneObject sceneObject, out Vector3 centre, out float radius)
+    {
+        (centre, radius) = (Vector3.Zero, 0f);
+        var reach = LocalBounds.Empty;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Shape shape:
+                    reach = reach.Including(shape.Offset, shape.Size.Length() * 0.5f);
+                    break;
+                case Pit or NameLabel or WorldText:
+                    return false;
+            }
+        }
+        var transform = sceneObject.Transform;
+        if (reach.IsEmpty) return false;
+        var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
+        centre = Vector3.Transform(reach.Centre, placement);
+        // A little more than a frame tests, to hold a ball made with only the running shapes too.
+        radius = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * MaxAbs(transform.WorldScale) * 1.25f + 0.5f;
+        return true;
     }
 
     /// <summary>The pits and the name label of an object drawn at <paramref name="position"/>.</summary>
@@ -250,11 +296,26 @@ internal sealed class DrawList
             if (components[i] is not Shape { IsRunning: true } shape) continue;
             var part = PartPlacement(shape);
             bounds = bounds.Including(part);
-            var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
-            if (pixels < Sight.SmallestRadiusInPixels) continue;
-            var batches = into ?? (pixels < CoarseBelowPixels ? CoarseSolids : Solids);
-            batches[(int)shape.Primitive].Add(part * placement, shape.Color.WithAlpha(opacity));
+            AddShape(shape, part, placement, scale, into, opacity, sight);
         }
+    }
+
+    /// <summary>The shapes of a ground of many pieces, only those in the squares in view, in component order.</summary>
+    private void CollectGroundShapes(DrawEntry entry, in Matrix4x4 placement, float scale, Sight sight)
+    {
+        var grid = entry.Shapes ??= new ShapeGrid();
+        if (!grid.Fits(entry.Object)) grid.Build(entry.Object, placement, scale);
+        var components = entry.Object.Components;
+        foreach (var index in grid.InSight(sight))
+            if (components[index] is Shape { IsRunning: true } shape) AddShape(shape, PartPlacement(shape), placement, scale, GroundSolids, 1f, sight);
+    }
+
+    private void AddShape(Shape shape, in Matrix4x4 part, in Matrix4x4 placement, float scale, InstanceBatch[]? into, float opacity, Sight sight)
+    {
+        var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
+        if (pixels < Sight.SmallestRadiusInPixels) return;
+        var batches = into ?? (pixels < CoarseBelowPixels ? CoarseSolids : Solids);
+        batches[(int)shape.Primitive].Add(part * placement, shape.Color.WithAlpha(opacity));
     }
 
     private void AddPit(Pit pit, Vector3 centre)

@@ -39,6 +39,14 @@ internal sealed class Sight
     /// <summary>True when the ball is at least partly in sight and big enough on screen to draw.</summary>
     internal bool Shows(Vector3 centre, float radius) => PixelRadius(centre, radius) >= SmallestRadiusInPixels;
 
+    /// <summary>True when the ball is at least partly inside the view, however small.</summary>
+    internal bool Touches(Vector3 centre, float radius)
+    {
+        foreach (var plane in _planes)
+            if (Plane.DotCoordinate(plane, centre) < -radius) return false;
+        return true;
+    }
+
     /// <summary>About how many pixels the ball's radius spans on screen; 0 when it is out of sight.</summary>
     internal float PixelRadius(Vector3 centre, float radius)
     {

@@ -48,6 +48,7 @@ public sealed class Autoplayer : IInputDevice
     private float _seconds;
     private float _untilClick = ClickInterval;
     private int _clicks;
+    private readonly List<Panel> _panels = [];
 
     private readonly IHoleSteering _steering;
 
@@ -110,8 +111,14 @@ public sealed class Autoplayer : IInputDevice
     }
 
     /// <summary>Play proper: past the objective dialog, at full speed, with no dialog up.</summary>
-    private static bool IsPlaying(Runtime runtime) =>
-        runtime.Clock.Scale >= 1f && GameplayScript_Handler.gsh is { primaryObjectives: true } && !runtime.FindActive<Panel>().Any(panel => panel.Owner.IsActiveInHierarchy);
+    private bool IsPlaying(Runtime runtime)
+    {
+        if (runtime.Clock.Scale < 1f || GameplayScript_Handler.gsh is not { primaryObjectives: true }) return false;
+        runtime.FindActive(_panels);
+        foreach (var panel in _panels)
+            if (panel.Owner.IsActiveInHierarchy) return false;
+        return true;
+    }
 
     private static CollisionFunctionality? HoleInPlay(Runtime runtime)
     {
@@ -131,8 +138,7 @@ public sealed class Autoplayer : IInputDevice
         var userInterface = runtime.Interface;
         FindShownButtons(userInterface, onServiceCanvases: false);
         _buttons.RemoveAll(button => Avoided.Contains(button.Owner.Name));
-        var inDialogs = _buttons.Count(IsInDialog);
-        if (inDialogs > 0) _buttons.RemoveAll(button => !IsInDialog(button));
+        if (_buttons.Exists(IsInDialog)) _buttons.RemoveAll(button => !IsInDialog(button));
         else if (inPlay) _buttons.Clear();
         if (Preferred(runtime) is { } preferred) Click(userInterface, preferred);
         else if (_buttons.Count > 0) Click(userInterface, _buttons[_clicks++ % _buttons.Count]);

@@ -14,6 +14,7 @@ public sealed class NearestPreySteering : IHoleSteering
     private const float HuntInterval = 0.25f;
 
     private readonly PreyChase _chase = new();
+    private readonly List<SceneObject> _candidates = [];
     private float _seconds;
     private float _untilHunt;
 
@@ -43,7 +44,8 @@ public sealed class NearestPreySteering : IHoleSteering
         foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(hole.scoreCounter)) continue;
-            foreach (var candidate in runtime.FindActiveByTag(edible.Tag))
+            runtime.FindActiveByTag(edible.Tag, _candidates);
+            foreach (var candidate in _candidates)
             {
                 var distance = Vector3.DistanceSquared(candidate.Transform.Position, from);
                 if (distance >= best || !PreyChase.IsStanding(candidate, hole) || _chase.IsGivenUp(candidate)) continue;

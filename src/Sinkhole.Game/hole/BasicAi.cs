@@ -26,6 +26,12 @@ public sealed class BasicAi : Component
     private const string PatrolLine = "CheckingBro";
     private const string ChasingItselfLine = "#$#$#$#$#$#$";
 
+    private const float EnemyLookSeconds = 0.2f;
+
+    private readonly List<Enemy> enemies = [];
+    private bool patrolling;
+    private float untilEnemyLook;
+
     /// <summary>The navigation agent on the walker's object.</summary>
     public NavAgent Agent = null!;
 
@@ -84,7 +90,7 @@ public sealed class BasicAi : Component
     protected override void OnPhysicsStep()
     {
         FollowOrDropTarget();
-        if (!Target.Exists()) FindClosestEnemy();
+        if (!Target.Exists()) LookForEnemyNowAndThen();
         if (Target == Owner && closestEnemy.Exists() && closestEnemy.Owner == Owner) Runtime.Log.Info(ChasingItselfLine);
     }
 
@@ -119,12 +125,22 @@ public sealed class BasicAi : Component
         }
     }
 
+    /// <summary>A look at every live object, so a few times a second rather than every step; the first at once.</summary>
+    private void LookForEnemyNowAndThen()
+    {
+        untilEnemyLook -= Runtime.Clock.FixedStep;
+        if (untilEnemyLook > 0f) return;
+        untilEnemyLook = EnemyLookSeconds;
+        FindClosestEnemy();
+    }
+
     /// <summary>The nearest active enemy within acquiring range becomes the target; with none, the target stays.</summary>
     private void FindClosestEnemy()
     {
         closestEnemy = null;
         var closest = AcquireBelowSquared;
-        foreach (var enemy in Runtime.FindActive<Enemy>())
+        Runtime.FindActive(enemies);
+        foreach (var enemy in enemies)
         {
             var distance = Vector3.DistanceSquared(Transform.Position, enemy.Transform.Position);
             if (distance >= closest) continue;
@@ -136,7 +152,8 @@ public sealed class BasicAi : Component
 
     private void Patrol()
     {
-        Runtime.Log.Info(PatrolLine);
+        if (!patrolling) Runtime.Log.Info(PatrolLine);
+        patrolling = true;
         Agent.Speed = PatrolSpeed;
         if (Waypoints.Length == 0) return;
         var waypoint = Waypoints[waypointIndex].Transform.Position;
@@ -154,6 +171,7 @@ public sealed class BasicAi : Component
 
     private void Chase()
     {
+        patrolling = false;
         Agent.Speed = ChaseSpeed;
         Mychar.Move(Agent.DesiredVelocity, crouch: false, jump: false);
         if (Target.Exists()) Agent.SetDestination(Target.Transform.Position);

@@ -19,6 +19,7 @@ public sealed partial class BasicEnemyAI_Handler
     private const float StraightReach = 10f;
 
     private readonly HashSet<SceneObject> passedOver = [];
+    private readonly List<SceneObject> edibleCandidates = [];
     private Transform? watchedTarget;
     private float closestYet;
     private double lastHeadway;
@@ -81,7 +82,8 @@ public sealed partial class BasicEnemyAI_Handler
     private bool Squeeze()
     {
         if (agent.PathStatus != PathResult.Partial) return false;
-        var narrower = Array.FindLastIndex(ClearanceSteps, step => step < agent.Radius);
+        var narrower = ClearanceSteps.Length - 1;
+        while (narrower >= 0 && ClearanceSteps[narrower] >= agent.Radius) narrower--;
         if (narrower < 0) return false;
         agent.Radius = ClearanceSteps[narrower];
         watchedTarget = null;

@@ -24,7 +24,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     public int counter;
 
     /// <summary>The candidates of the latest target search that chose a tag.</summary>
-    public SceneObject[] eatObjects = [];
+    public List<SceneObject> eatObjects = [];
 
     /// <summary>The rival's largest local scale.</summary>
     public Vector3 maxPossibleScale;
@@ -100,7 +100,8 @@ public sealed partial class BasicEnemyAI_Handler : Component
 
     /// <summary>
     /// Takes its level's difficulty (speed, starting score, greed), draws its name, puts itself on
-    /// the board with its starting score and fits its planning clearance to its size.
+    /// the board with its starting score, has the grids of its clearances baked and fits its
+    /// planning clearance to its size.
     /// </summary>
     protected override void OnStart()
     {
@@ -111,6 +112,8 @@ public sealed partial class BasicEnemyAI_Handler : Component
         SelectedName = Enemy1Names[Runtime.Random.Next(Math.Max(Enemy1Names.Length - 1, 1))];
         AiName.Text = SelectedName;
         controller.AddAndDisplay(SelectedName, EnemeyCounter1);
+        // Every clearance the rival grows through is baked now, with the level, not when it first grows.
+        Runtime.Navigation.Prepare(ClearanceSteps);
         FitClearance();
     }
 
@@ -170,7 +173,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     public SceneObject? closestObjectSmall()
     {
         if (Greed > 0f && Runtime.Random.NextSingle() < Greed) return MostWorthwhile();
-        if (TargetTag() is { } tag) eatObjects = Runtime.FindActiveByTag(tag);
+        if (TargetTag() is { } tag) Runtime.FindActiveByTag(tag, eatObjects);
         SceneObject? closest = null;
         var closestDistance = float.PositiveInfinity;
         var here = Transform.Position;
@@ -198,7 +201,8 @@ public sealed partial class BasicEnemyAI_Handler : Component
         foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(EnemeyCounter1)) continue;
-            foreach (var candidate in Runtime.FindActiveByTag(edible.Tag))
+            Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
+            foreach (var candidate in edibleCandidates)
             {
                 if (passedOver.Contains(candidate)) continue;
                 var candidateWorth = worth(edible.Points, Vector3.Distance(here, candidate.Transform.Position));
@@ -213,7 +217,13 @@ public sealed partial class BasicEnemyAI_Handler : Component
     private void FitClearance()
     {
         var needed = bodyRadius * Transform.LocalScale.X - GridSlack;
-        agent.Radius = ClearanceSteps.FirstOrDefault(step => step >= needed, ClearanceSteps[^1]);
+        foreach (var step in ClearanceSteps)
+        {
+            if (step < needed) continue;
+            agent.Radius = step;
+            return;
+        }
+        agent.Radius = ClearanceSteps[^1];
     }
 
     private bool IsTooBigYet(SceneObject candidate) =>

@@ -1,7 +1,7 @@
 using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Content;
 using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Content;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.UI;
 
@@ -18,8 +18,8 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>The controller of the running gameplay scene.</summary>
     public static GameplayScript_Handler? gsh;
 
-    /// <summary>One template per level, by level index; each root carries a level model.</summary>
-    public SceneObject[] Levels = [];
+    /// <summary>One template per level, by level index; each root carries a level model. Only the level played is built.</summary>
+    public TemplateReference[] Levels = [];
 
     /// <summary>The on-screen gameplay buttons, hidden and shown together.</summary>
     public SceneObject[] gpButtons = [];
@@ -167,11 +167,14 @@ public sealed partial class GameplayScript_Handler : Component
         return playable;
     }
 
-    /// <summary>Places a copy of level <paramref name="temp"/> where the controller stands.</summary>
+    /// <summary>Places level <paramref name="temp"/> where the controller stands.</summary>
     public void spawnLevel(int temp)
     {
-        var copy = Runtime.Spawn(Levels[temp], Transform.Position, Transform.Rotation);
-        currentLevelModel = copy.GetComponent<LevelModel_Handler>()!;
+        // The level is built for this scene alone and placed itself: a large town is held once.
+        var level = Levels[temp].Take();
+        level.Transform.SetPose(Transform.Position, Transform.Rotation);
+        Runtime.Place(level);
+        currentLevelModel = level.GetComponent<LevelModel_Handler>()!;
     }
 
     /// <summary>The model of the placed level copy.</summary>

@@ -15,6 +15,11 @@ public sealed class TimerScript : Component
     private const float EndAtOrBelow = 0.5f;
     private const float CycleSeconds = 0.01f;
 
+    // Rounding shows up to sixty seconds in a minute, so each minute has 61 texts.
+    private const int ClockMinutes = 21;
+    private static readonly Lazy<string[]> ClockTexts = new(() =>
+        [.. Enumerable.Range(0, ClockMinutes * 61).Select(index => Format(index / 61, index % 61))]);
+
     private (int Minutes, int Seconds)? shown;
 
     /// <summary>Seconds left.</summary>
@@ -59,8 +64,16 @@ public sealed class TimerScript : Component
         // The text changes once a second; writing it only then keeps the frames free of garbage.
         if (shown == (minutes, seconds)) return;
         shown = (minutes, seconds);
-        timerText.Text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+        timerText.Text = ClockText(minutes, seconds);
     }
+
+    /// <summary>The text of a time, made once per run for the times a level's clock shows.</summary>
+    private static string ClockText(int minutes, int seconds) =>
+        minutes is >= 0 and < ClockMinutes && seconds is >= 0 and <= 60
+            ? ClockTexts.Value[minutes * 61 + seconds]
+            : Format(minutes, seconds);
+
+    private static string Format(int minutes, int seconds) => TwoDigits(minutes) + ":" + TwoDigits(seconds);
 
     /// <summary>At the end of the time: ends the level as completed, has the rivals still in play post their scores, takes them away and posts the player's score.</summary>
     protected override void OnLateFrame()

@@ -125,7 +125,7 @@ internal sealed class ContentFile(ContentLoader loader, string file)
     private void BindSettings()
     {
         foreach (var root in _roots) IndexPaths(root, root.Name);
-        var values = new ValueReader(FindObject, loader.FindTemplate, loader.Assets);
+        var values = new ValueReader(FindObject, loader.FindTemplate, loader.TemplateLater, loader.Assets);
         foreach (var (component, entry) in _unbound) Bind(component, entry, values);
         foreach (var (component, _) in _unbound) Check(component);
     }

@@ -58,9 +58,41 @@ public sealed class ContentLoader
     /// <exception cref="ContentException">There is no such template, or it is faulty.</exception>
     public SceneObject Template(string name)
     {
+        return Reported(name, () => FindTemplate(name));
+    }
+
+    /// <summary>
+    /// Lets go of the built template named <paramref name="name"/>, if there is one, so that its
+    /// objects can be collected; its next use builds it again from its file. Copies made of it,
+    /// templates that copied it among them, keep theirs.
+    /// </summary>
+    public void Release(string name) => _templates.Remove(name);
+
+    /// <summary>
+    /// A reference to the template named <paramref name="name"/> that builds it on first use, for
+    /// itself alone: the loader keeps no copy, so a large template lives only as long as its use.
+    /// That the template's file is there is checked now; a missing one is left for the referring file to report.
+    /// </summary>
+    internal TemplateReference TemplateLater(string name)
+    {
+        RequireTemplateFile(name);
+        return new TemplateReference(name, () => Reported(name, () => Build(name)));
+    }
+
+    /// <summary>Like <see cref="Template"/>, but a missing template or a cycle is left for the referring file to report.</summary>
+    internal SceneObject FindTemplate(string name)
+    {
+        if (_templates.TryGetValue(name, out var built)) return built;
+        built = Build(name);
+        _templates[name] = built;
+        return built;
+    }
+
+    private static SceneObject Reported(string name, Func<SceneObject> build)
+    {
         try
         {
-            return FindTemplate(name);
+            return build();
         }
         catch (ContentProblem problem)
         {
@@ -68,29 +100,30 @@ public sealed class ContentLoader
         }
     }
 
-    /// <summary>Like <see cref="Template"/>, but a missing template or a cycle is left for the referring file to report.</summary>
-    internal SceneObject FindTemplate(string name)
+    private SceneObject Build(string name)
     {
-        if (_templates.TryGetValue(name, out var built)) return built;
-        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
-            throw new ContentProblem($"'{name}' is not a template name");
+        RequireTemplateFile(name);
         var start = _templatesInProgress.IndexOf(name);
         if (start >= 0)
             throw new ContentProblem($"templates form a cycle: {string.Join(" -> ", _templatesInProgress[start..])} -> {name}");
         var file = TemplateFile(name);
-        if (!File.Exists(FullPath(file))) throw new ContentProblem($"no template '{name}' ({file} does not exist)");
-
         _templatesInProgress.Add(name);
         try
         {
-            built = new ContentFile(this, file).BuildTemplate(name, Document(file));
+            return new ContentFile(this, file).BuildTemplate(name, Document(file));
         }
         finally
         {
             _templatesInProgress.RemoveAt(_templatesInProgress.Count - 1);
         }
-        _templates[name] = built;
-        return built;
+    }
+
+    private void RequireTemplateFile(string name)
+    {
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
+            throw new ContentProblem($"'{name}' is not a template name");
+        var file = TemplateFile(name);
+        if (!File.Exists(FullPath(file))) throw new ContentProblem($"no template '{name}' ({file} does not exist)");
     }
 
     private static string TemplateFile(string name) => $"{TemplateFolder}/{name}.json";

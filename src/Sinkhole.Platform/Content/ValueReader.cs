@@ -8,7 +8,7 @@ namespace Sinkhole.Platform.Content;
 /// Turns the JSON value of a setting into a value of the setting's type. References, templates
 /// and assets are looked up through the file being built.
 /// </summary>
-internal sealed class ValueReader(Func<string, SceneObject> findObject, Func<string, SceneObject> findTemplate, AssetLibrary assets)
+internal sealed class ValueReader(Func<string, SceneObject> findObject, Func<string, SceneObject> findTemplate, Func<string, TemplateReference> templateLater, AssetLibrary assets)
 {
     private const string RefShape = "{ \"ref\": \"Root/Child\" }";
     private const string BindingShape = "{ \"target\": \"Root/Child\", \"method\": \"Name\" }";
@@ -33,6 +33,7 @@ internal sealed class ValueReader(Func<string, SceneObject> findObject, Func<str
         if (type.IsEnum) return EnumValue(value, type);
         if (type == typeof(SceneEvent)) return Event(value);
         if (type == typeof(SceneObject)) return ObjectOrTemplate(value);
+        if (type == typeof(TemplateReference)) return templateLater(Keyed(value, "template") ?? throw JsonValues.Expected("{ \"template\": \"Name\" }", value));
         if (type == typeof(Transform)) return Referenced(value).Transform;
         if (typeof(Component).IsAssignableFrom(type)) return ComponentOn(Referenced(value), type);
         if (type.IsArray) return ArrayOf(value, type.GetElementType()!);

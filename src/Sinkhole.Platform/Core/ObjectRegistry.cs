@@ -7,7 +7,7 @@ internal sealed class ObjectRegistry
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
     private long _nextCreationOrder;
 
-    internal IReadOnlyList<SceneObject> All => _all;
+    internal List<SceneObject> All => _all;
 
     internal long NextCreationOrder() => ++_nextCreationOrder;
 
@@ -27,6 +27,14 @@ internal sealed class ObjectRegistry
     {
         RemoveInOrder(TagList(previousTag), sceneObject);
         InsertInOrder(TagList(sceneObject.Tag), sceneObject);
+    }
+
+    internal void ActiveWithTag(string tag, List<SceneObject> found)
+    {
+        found.Clear();
+        if (!_byTag.TryGetValue(tag, out var tagged)) return;
+        foreach (var sceneObject in tagged)
+            if (sceneObject.IsActiveInHierarchy) found.Add(sceneObject);
     }
 
     internal SceneObject[] ActiveWithTag(string tag)

@@ -28,6 +28,7 @@ namespace Sinkhole.Platform;
 public sealed class Runtime : IDisposable
 {
     private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
+    private readonly List<SceneObject> _destroyTree = [];
     private readonly bool _throwOnComponentFault;
     private double _physicsBacklog;
     private bool _inFrame;
@@ -40,6 +41,7 @@ public sealed class Runtime : IDisposable
         options ??= new RuntimeOptions();
         _throwOnComponentFault = options.ThrowOnComponentFault;
         Log = options.Log ?? new Log(console: null, filePath: null);
+        Navigation = new NavigationSystem(Log);
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
         Schedule = new StepSchedule(ReportFault);
         Sequences = new SequenceRunner(Clock, ReportFault);
@@ -62,7 +64,10 @@ public sealed class Runtime : IDisposable
     public PhysicsWorld Physics { get; }
 
     /// <summary>Walkable ground, blockers and the grids baked from them for agents.</summary>
-    public NavigationSystem Navigation { get; } = new();
+    public NavigationSystem Navigation { get; }
+
+    /// <summary>The transforms whose placement changed, for those who track them.</summary>
+    public PlacementChanges Placements { get; } = new();
 
     /// <summary>Input as the devices (or a test) left it for this frame.</summary>
     public InputState Input { get; }
@@ -166,14 +171,28 @@ public sealed class Runtime : IDisposable
     public T[] FindActive<T>() where T : Component
     {
         var found = new List<T>();
+        FindActive(found);
+        return [.. found];
+    }
+
+    /// <summary>
+    /// Fills <paramref name="found"/> (cleared first) with the running components of type
+    /// <typeparamref name="T"/> on live objects, in creation order; allocates nothing once the list has grown to fit.
+    /// </summary>
+    public void FindActive<T>(List<T> found) where T : Component
+    {
+        found.Clear();
         foreach (var sceneObject in Registry.All)
         {
             if (!sceneObject.IsActiveInHierarchy) continue;
-            foreach (var component in sceneObject.Components)
-                if (component is T match && match.IsRunning) found.Add(match);
+            var components = sceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T match && match.IsRunning) found.Add(match);
         }
-        return [.. found];
     }
+
+    /// <summary>Fills <paramref name="found"/> (cleared first) with the active objects with this tag, in creation order; allocates nothing once the list has grown to fit.</summary>
+    public void FindActiveByTag(string tag, List<SceneObject> found) => Registry.ActiveWithTag(tag, found);
 
     /// <summary>The first live object with this name (active or not), in creation order, or null.</summary>
     public SceneObject? FindObject(string name)
@@ -329,23 +348,36 @@ public sealed class Runtime : IDisposable
     private void DestroyNow(SceneObject sceneObject)
     {
         if (sceneObject.IsDestroyed) return;
-        var tree = new List<SceneObject>();
+        // A destroy step may destroy another object at once: only the outermost takes the kept list.
+        var tree = _destroyTree.Count == 0 ? _destroyTree : [];
         Collect(sceneObject, tree);
-        foreach (var member in tree)
-            foreach (var component in member.Components.ToArray())
-                component.TearDown();
+        for (var i = 0; i < tree.Count; i++) TearDownAll(tree[i]);
         sceneObject.Transform.DetachForDestroy();
         foreach (var member in tree)
         {
             Registry.Remove(member);
             member.MarkDestroyed();
         }
+        tree.Clear();
+    }
+
+    private static void TearDownAll(SceneObject member)
+    {
+        var components = member.Components;
+        // A destroy step may remove a sibling and shift the rest: each teardown starts the look again.
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c].IsDestroyed) continue;
+            components[c].TearDown();
+            c = -1;
+        }
     }
 
     private static void Collect(SceneObject sceneObject, List<SceneObject> tree)
     {
         tree.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children) Collect(child.Owner, tree);
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].Owner, tree);
     }
 
     private static void CreateAll(SceneObject sceneObject)

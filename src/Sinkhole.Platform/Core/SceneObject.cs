@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Sinkhole.Platform;
 
 /// <summary>
@@ -200,9 +202,32 @@ public sealed class SceneObject
         if (active != IsActiveInHierarchy)
         {
             IsActiveInHierarchy = active;
-            foreach (var component in _components.ToArray()) component.OnOwnerActivityChanged();
+            // Snapshots, as a step may add or remove components or children; pooled, so that objects
+            // going in and out of play in a level leave no garbage.
+            var count = _components.Count;
+            var components = Snapshot(_components);
+            for (var i = 0; i < count; i++) components[i].OnOwnerActivityChanged();
+            Return(components, count);
         }
-        foreach (var child in Transform.Children.ToArray()) child.Owner.RefreshActiveInHierarchy();
+        var childCount = Transform.Children.Count;
+        var children = Snapshot(Transform.Children);
+        for (var i = 0; i < childCount; i++) children[i].Owner.RefreshActiveInHierarchy();
+        Return(children, childCount);
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> items) where T : class
+    {
+        if (items.Count == 0) return [];
+        var copy = ArrayPool<T>.Shared.Rent(items.Count);
+        for (var i = 0; i < items.Count; i++) copy[i] = items[i];
+        return copy;
+    }
+
+    private static void Return<T>(T[] snapshot, int count) where T : class
+    {
+        if (snapshot.Length == 0) return;
+        Array.Clear(snapshot, 0, count);
+        ArrayPool<T>.Shared.Return(snapshot);
     }
 
     private Component Attach(Component component)

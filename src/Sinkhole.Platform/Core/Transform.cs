@@ -27,6 +27,15 @@ public sealed class Transform
     /// <summary>The object this transform places.</summary>
     public SceneObject Owner { get; }
 
+    /// <summary>
+    /// Goes up whenever the world placement changes: this transform's own pose or scale, or an
+    /// ancestor's. Whoever keeps something worked out from the placement compares it to know it is stale.
+    /// </summary>
+    public int PlacementVersion { get; private set; }
+
+    /// <summary>The round of <see cref="PlacementChanges"/> this transform was last reported in.</summary>
+    internal int ReportedRound { get; set; }
+
     /// <summary>The parent transform, or null at the scene root.</summary>
     public Transform? Parent { get; private set; }
 
@@ -197,6 +206,8 @@ public sealed class Transform
     private void Changed(TransformChange change, ITransformListener? source = null)
     {
         _worldDirty = true;
+        PlacementVersion++;
+        Owner.Runtime?.Placements.Report(this);
         if (_listeners is not null)
             foreach (var listener in _listeners)
                 if (listener != source) listener.OnTransformChanged(this, change);

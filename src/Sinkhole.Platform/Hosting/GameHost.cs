@@ -40,7 +40,7 @@ public sealed class GameHost : IDisposable
     private readonly List<LogEntry> _errors = [];
     private readonly Log _log;
     private readonly IWindowDevice _window;
-    private readonly IReadOnlyList<IInputDevice> _inputs;
+    private readonly IInputDevice[] _inputs;
     private readonly long? _frameLimit;
     private readonly TerminationSignals? _signals;
     private readonly DataDirectoryLock? _lock;
@@ -67,7 +67,7 @@ public sealed class GameHost : IDisposable
         _log.Written += entry => { if (entry.Level == LogLevel.Error) _errors.Add(entry); };
         if (_lock is { IsHeld: false }) _log.Info($"The data directory '{DataDirectory}' takes no lock file; a second copy on it would not be stopped.");
         _window = options.Window ?? new HeadlessWindow(options.AudioBackend);
-        _inputs = options.Inputs;
+        _inputs = [.. options.Inputs];
         _frameLimit = options.FrameLimit;
         Links = new RecordingLinkLauncher();
         Runtime = new Runtime(new RuntimeOptions

@@ -8,8 +8,8 @@ namespace Sinkhole.Platform.Navigation;
 /// </summary>
 /// <remarks>
 /// How far each cell can run straight in each axis direction before a jump point or a wall is worked out
-/// once here, so straight scans cost one lookup. All working memory is allocated here; a search allocates
-/// nothing. Not thread-safe.
+/// once here, so straight scans cost one lookup. The working memory is lent by the caller and may serve
+/// other searches between two of this one's; a search allocates nothing. Not thread-safe.
 /// </remarks>
 internal sealed class JumpPointSearch
 {
@@ -34,12 +34,13 @@ internal sealed class JumpPointSearch
     private readonly int[] _openedInSearch;
     private readonly int[] _closedInSearch;
     private readonly CellHeap _open;
+    private readonly SearchMemory _memory;
     private int _search;
     private int _goal;
     private int _goalX;
     private int _goalZ;
 
-    public JumpPointSearch(NavGrid grid)
+    public JumpPointSearch(NavGrid grid, SearchMemory memory)
     {
         _layout = grid.Layout;
         _stride = _layout.Columns + 2;
@@ -49,13 +50,16 @@ internal sealed class JumpPointSearch
         _runNorth = MeasureRuns(_passable, _stride, 1);
         _runSouth = MeasureRuns(_passable, -_stride, 1);
 
-        int paddedCount = _passable.Length;
-        _costFromStart = new int[paddedCount];
-        _cameFrom = new int[paddedCount];
-        _openedInSearch = new int[paddedCount];
-        _closedInSearch = new int[paddedCount];
-        _open = new CellHeap(paddedCount);
+        _memory = memory;
+        _costFromStart = memory.CostFromStart;
+        _cameFrom = memory.CameFrom;
+        _openedInSearch = memory.OpenedInSearch;
+        _closedInSearch = memory.ClosedInSearch;
+        _open = memory.Open;
     }
+
+    /// <summary>Cells of the search memory this grid needs: the grid with its border.</summary>
+    public static int PaddedCellCount(CellLayout layout) => (layout.Columns + 2) * (layout.Rows + 2);
 
     /// <summary>
     /// Writes the jump points of an optimal path, start and goal cells included, to <paramref name="path"/>
@@ -129,14 +133,8 @@ internal sealed class JumpPointSearch
 
     private void BeginSearch(int goalCell)
     {
-        if (++_search == int.MaxValue)
-        {
-            Array.Clear(_openedInSearch);
-            Array.Clear(_closedInSearch);
-            _search = 1;
-        }
-
-        _open.Clear();
+        _memory.BeginSearch();
+        _search = _memory.Search;
         _goal = ToPadded(goalCell);
         _goalX = _goal % _stride;
         _goalZ = _goal / _stride;

@@ -16,7 +16,8 @@ namespace Sinkhole.Platform.Navigation;
 /// </remarks>
 public sealed class NavAgent : Component
 {
-    private readonly List<Vector3> _corners = [];
+    // Room for long paths from the start, so that planning in play does not grow the list.
+    private readonly List<Vector3> _corners = new(64);
     private Vector3 _plannedDestination;
     private Vector3 _velocity;
     private int _corner;
@@ -81,6 +82,9 @@ public sealed class NavAgent : Component
         _corners.Clear();
         DesiredVelocity = Vector3.Zero;
     }
+
+    /// <summary>Has the grid of the agent's radius baked as it starts, with its level, rather than when it first plans in play.</summary>
+    protected internal override void OnStart() => Runtime.Navigation.Prepare([Radius]);
 
     /// <inheritdoc/>
     protected internal override void OnPhysicsStep()

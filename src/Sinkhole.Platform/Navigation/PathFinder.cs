@@ -5,7 +5,7 @@ namespace Sinkhole.Platform.Navigation;
 /// <summary>
 /// Finds short, smooth paths on one <see cref="NavGrid"/>: an A* search over the grid's 8-connected cells,
 /// then string pulling that drops every corner a straight line with exact line of sight can skip.
-/// Reusable and cheap enough to call every frame: all working memory is allocated once here, so a search
+/// Reusable and cheap enough to call every frame: all working memory is allocated up front, so a search
 /// allocates nothing once the caller's corner list has grown to fit. Not thread-safe; use one instance per thread.
 /// </summary>
 public sealed class PathFinder
@@ -17,12 +17,18 @@ public sealed class PathFinder
 
     /// <summary>Creates a path finder for <paramref name="grid"/>, allocating its working memory.</summary>
     public PathFinder(NavGrid grid)
+        : this(grid, new SearchMemory(JumpPointSearch.PaddedCellCount(grid?.Layout ?? default)))
+    {
+    }
+
+    /// <summary>A path finder that works in <paramref name="memory"/>, which must hold the grid's padded cells.</summary>
+    internal PathFinder(NavGrid grid, SearchMemory memory)
     {
         ArgumentNullException.ThrowIfNull(grid);
         _grid = grid;
         _layout = grid.Layout;
-        _search = new JumpPointSearch(grid);
-        _jumpPoints = new int[_layout.CellCount];
+        _search = new JumpPointSearch(grid, memory);
+        _jumpPoints = memory.JumpPoints;
     }
 
     /// <summary>

@@ -54,6 +54,13 @@ public sealed class PhysicsWorld : IDisposable
         set => _world.Gravity = value;
     }
 
+    /// <summary>
+    /// Bytes the physics library itself allocated in world steps and body removals on this thread:
+    /// it grows its pools and islands as play reaches new peaks. Kept apart so that what the engine
+    /// and the game allocate can be told from it.
+    /// </summary>
+    public long LibraryBytes { get; private set; }
+
     /// <summary>World steps taken so far.</summary>
     public long StepCount { get; private set; }
 
@@ -69,7 +76,9 @@ public sealed class PhysicsWorld : IDisposable
         ApplyChanges(seconds);
         foreach (var body in _world.RigidBodies.Active)
             if (body.Tag is RigidBody owner) owner.HoldBeforeStep();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(seconds, multiThread: false);
+        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var body in _drivenBodies) body.StopDriving();
         _drivenBodies.Clear();
         StepCount++;
@@ -109,8 +118,10 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void RemoveBody(NativeBody body)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         _world.Remove(body);
+        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     internal void ForceSleep(NativeBody body) => _world.ForceSleepIsland(body.Island);

@@ -29,6 +29,8 @@ public class ContentErrorTests
     [InlineData("""{ "name": "A", "components": [{ "type": "Gadget", "Anchor": "A" }] }""", Broken, "A", "Gadget.Anchor", "expected { \"ref\": \"Root/Child\" }, found \"A\"")]
     [InlineData("""{ "name": "A", "components": [{ "type": "Gadget", "Light": { "ref": "A" } }] }""", Broken, "A", "Gadget.Light", "'A' has no Glow")]
     [InlineData("""{ "name": "A", "components": [{ "type": "Gadget", "Prefab": { "template": "Nope" } }] }""", Broken, "A", "Gadget.Prefab", "no template 'Nope' (templates/Nope.json does not exist)")]
+    [InlineData("""{ "name": "A", "components": [{ "type": "Gadget", "Later": { "template": "Nope" } }] }""", Broken, "A", "Gadget.Later", "no template 'Nope' (templates/Nope.json does not exist)")]
+    [InlineData("""{ "name": "A", "components": [{ "type": "Gadget", "Later": { "ref": "A" } }] }""", Broken, "A", "Gadget.Later", "expected { \"template\": \"Name\" }")]
     [InlineData("""{ "name": "A", "children": [{ "copy": "Nope" }] }""", Broken, "A/Nope", "copy", "no template 'Nope'")]
     [InlineData("""{ "name": "A", "components": [{ "type": "Gadget", "Sound": "boom" }] }""", Broken, "A", "Gadget.Sound", "no Tune asset is named 'boom'")]
     [InlineData("""{ "copy": "Loop" }""", "templates/Loop.json", "Loop/Loop", "copy", "templates form a cycle: Loop -> Loop")]
@@ -57,6 +59,22 @@ public class ContentErrorTests
         var fault = Assert.Throws<ContentException>(() => ContentRig.NewLoader().ParseScene("levels/level0.json", json));
 
         Assert.Equal("levels/level0.json: Town/House 12/Gadget.Offset: expected an array of 3 numbers, found \"big\"", fault.Message);
+    }
+
+    [Fact]
+    public void A_template_given_by_reference_is_built_for_it_alone_when_first_asked_for_and_its_faults_show_then()
+    {
+        var loader = ContentRig.NewLoader();
+        const string json = """{ "objects": [{ "name": "A", "components": [{ "type": "Gadget", "Later": { "template": "Broken" } }, { "type": "Gadget", "Later": { "template": "Bulb" } }] }] }""";
+
+        var gadgets = loader.ParseScene(Broken, json)[0].Components.OfType<Gadget>().ToArray();
+
+        Assert.Equal("templates/Broken.json", Assert.Throws<ContentException>(() => gadgets[0].Later!.Template).File);
+        // The reference's template is its own, kept until it is taken to be placed.
+        var bulb = gadgets[1].Later!;
+        Assert.Same(bulb.Template, bulb.Take());
+        Assert.NotSame(loader.Template("Bulb"), bulb.Template);
+        Assert.Equal(loader.Template("Bulb").Name, bulb.Template.Name);
     }
 
     [Fact]

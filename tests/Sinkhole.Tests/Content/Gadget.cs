@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Platform;
+using Sinkhole.Platform.Content;
 
 namespace Sinkhole.Tests.Content;
 
@@ -23,6 +24,7 @@ public sealed class Gadget : Component
     public Glow? Light;
     public List<Transform> Stops = [];
     public SceneObject? Prefab;
+    public TemplateReference? Later;
     public Tune? Sound;
     public SceneEvent Pressed = new();
     private float _range;

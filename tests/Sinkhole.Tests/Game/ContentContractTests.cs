@@ -36,8 +36,8 @@ public sealed class ContentContractTests
         { "scenes/mainmenu.json", "\"costOfProduct\": [0, 45, 90, 150, 240]", "\"costOfProduct\": [0, 45]", "StoreScriptHandler.costOfProduct" },
         { "scenes/mainmenu.json", "\"costOfProduct\": [0, 45, 90, 150, 240]", "\"costOfProduct\": [0, 45.5, 90, 150, 240]", "StoreScriptHandler.costOfProduct" },
         { "scenes/mainmenu.json", "\"rewardPerLevels\": [20, 25, 30, 35, 40]", "\"rewardPerLevels\": [20, -25, 30, 35, 40]", "StoreScriptHandler.rewardPerLevels" },
-        { "templates/Level2.json", "{\"ref\": \"Level2/Players/Sky\"},\n        {\"ref\": \"Level2/Players/Ember\"},\n        {\"ref\": \"Level2/Players/Lime\"},\n        {\"ref\": \"Level2/Players/Violet\"},\n        {\"ref\": \"Level2/Players/Gold\"}", "", "LevelModel_Handler.Players" },
-        { "templates/Level2.json", "\"timerScript\": {\"ref\": \"Level2/Timer\"},", "", "LevelModel_Handler.timerScript" },
+        { "templates/Level0.json", "{\"ref\": \"Level0/Players/Sky\"},\n        {\"ref\": \"Level0/Players/Ember\"},\n        {\"ref\": \"Level0/Players/Lime\"},\n        {\"ref\": \"Level0/Players/Violet\"},\n        {\"ref\": \"Level0/Players/Gold\"}", "", "LevelModel_Handler.Players" },
+        { "templates/Level0.json", "\"timerScript\": {\"ref\": \"Level0/Timer\"},", "", "LevelModel_Handler.timerScript" },
     };
 
     [Theory]
@@ -48,8 +48,10 @@ public sealed class ContentContractTests
         copy.Replace(file, from, to);
 
         var loader = GameContent.CreateLoader(copy.Path);
-        var scene = file.StartsWith("templates/", StringComparison.Ordinal) ? "scenes/gameplay.json" : file;
-        var refused = Assert.Throws<ContentException>(() => loader.LoadScene(scene));
+        // A level is built when it is played, so its file is checked then: here, built on its own.
+        var refused = file.StartsWith("templates/", StringComparison.Ordinal)
+            ? Assert.Throws<ContentException>(() => loader.Template(Path.GetFileNameWithoutExtension(file)))
+            : Assert.Throws<ContentException>(() => loader.LoadScene(file));
 
         Assert.Equal(file, refused.File);
         Assert.NotNull(refused.ObjectPath);

@@ -25,9 +25,10 @@ internal sealed class GameplayRig : IDisposable
     /// <param name="dataDirectory">Where the profile is kept; a fresh temporary directory when null.</param>
     /// <param name="online">Whether the device has a network; the services start with it or without it.</param>
     /// <param name="window">The window the host's loop runs with; none when null.</param>
-    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1, string? dataDirectory = null, bool online = false, IWindowDevice? window = null)
+    /// <param name="silent">Plays into a silent device instead of recording every sound in <see cref="Sound"/>.</param>
+    internal GameplayRig(int level = 0, int? character = null, string playerName = "Maya", int seed = 1, string? dataDirectory = null, bool online = false, IWindowDevice? window = null, bool silent = false)
     {
-        Host = new GameHost(new HostOptions { AudioBackend = Sound, RandomSeed = seed, DataDirectory = dataDirectory, Window = window });
+        Host = new GameHost(new HostOptions { AudioBackend = silent ? new SilentAudioBackend() : Sound, RandomSeed = seed, DataDirectory = dataDirectory, Window = window });
         Runtime.Services.Network.Forced = online ? Reachability.ViaLocalAreaNetwork : Reachability.NotReachable;
         var preferences = Runtime.Preferences;
         preferences.SetInt("TC_Consent", 1);

@@ -210,10 +210,13 @@ public class PathFinderTests
     public void The_search_finds_a_shortest_legal_path_on_cluttered_grids()
     {
         var random = new Random(3);
+        // One working memory serves every grid in turn, as a navigation system's grids share theirs.
+        var memory = new SearchMemory(0);
         for (int trial = 0; trial < 300; trial++)
         {
             var grid = ClutteredGrid(random, out int columns, out int rows);
-            var search = new JumpPointSearch(grid);
+            memory = memory.Fitting(JumpPointSearch.PaddedCellCount(grid.Layout));
+            var search = new JumpPointSearch(grid, memory);
             var jumpPoints = new int[columns * rows];
             for (int query = 0; query < 10; query++)
             {

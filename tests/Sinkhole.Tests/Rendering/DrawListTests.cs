@@ -212,6 +212,35 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Still_props_come_from_the_squares_in_view_in_creation_order_and_a_moved_or_new_one_shows_at_once()
+    {
+        var first = _rig.Prop("First", new Vector3(-2, 0, 0), (Primitive.Box, Vector3.Zero, Vector3.One));
+        var aside = _rig.Prop("Aside", new Vector3(300, 0, 0), (Primitive.Box, Vector3.Zero, Vector3.One));
+        _rig.Prop("Last", new Vector3(2, 0, 0), (Primitive.Box, Vector3.Zero, Vector3.One));
+        // Once the props have kept still for a few steps they are filed by where they stand.
+        for (var i = 0; i < 3; i++)
+        {
+            _rig.Runtime.Step(0.02f);
+            _rig.Collect();
+        }
+        float[] Drawn() => [.. Enumerable.Range(0, _rig.List.Solids[(int)Primitive.Box].Count).Select(i => RenderRig.Unpack(_rig.List.Solids[(int)Primitive.Box], i).World.M41)];
+
+        Assert.Equal([-2f, 2f], Drawn());
+        aside.Transform.Position = new Vector3(0, 0, 1);
+        _rig.Collect();
+        Assert.Equal([-2f, 0f, 2f], Drawn());
+
+        first.Transform.Position = new Vector3(-300, 0, 0);
+        _rig.Prop("Later", new Vector3(1, 0, 0), (Primitive.Box, Vector3.Zero, Vector3.One));
+        for (var i = 0; i < 3; i++)
+        {
+            _rig.Runtime.Step(0.02f);
+            _rig.Collect();
+        }
+        Assert.Equal([0f, 2f, 1f], Drawn());
+    }
+
+    [Fact]
     public void Gathering_a_steady_scene_allocates_nothing()
     {
         var loader = GameContent.CreateLoader();

@@ -14,7 +14,7 @@ public sealed class BrokenContentTests : IDisposable
     public void Dispose() => _copy.Dispose();
 
     [Theory]
-    [InlineData("templates/Level2.json", "\"timeAloted\": 130", "\"timeAloted\": \"long\"", "timeAloted")]
+    [InlineData("templates/Level0.json", "\"timeAloted\": 90", "\"timeAloted\": \"long\"", "timeAloted")]
     [InlineData("scenes/gameplay.json", "\"timerText\": {\"ref\": \"Interface/HUD/Timer Plate/Timer\"},", "", "GameplayScript_Handler.timerText")]
     public void Starting_a_game_with_a_broken_level_file_keeps_the_menu_and_shows_why(string file, string from, string to, string named)
     {
@@ -38,6 +38,23 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains(named, error);
         Assert.True(host.Click("OK"));
         Assert.False(host.IsShown("Refused"));
+    }
+
+    [Fact]
+    public void A_level_is_built_only_when_played_so_a_broken_other_one_keeps_no_one_from_playing()
+    {
+        var town = Path.Combine(_copy.Path, "templates", "Town3.json");
+        File.WriteAllText(town, "{ broken");
+        using var host = new GameHost();
+        host.Runtime.Preferences.SetInt("TC_Consent", 1);
+        host.Runtime.Preferences.SetText("playername", "Maya");
+        GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader(_copy.Path));
+        host.Runtime.Scenes.Load(GameContent.GameplayScene);
+        host.Frames(2);
+
+        Assert.Equal("Gameplay", host.Runtime.Scenes.Active!.Name);
+        Assert.Empty(host.Errors);
+        Assert.NotNull(host.Runtime.FindObject("Town"));
     }
 
     [Theory]

@@ -1,0 +1,152 @@
+using Sinkhole.Platform;
+
+namespace Sinkhole.Desktop.Rendering;
+
+/// <summary>
+/// The objects that draw something, kept from frame to frame: still ones filed by where they
+/// stand in squares of the ground, so that a frame only looks at the squares in sight; moving
+/// ones, and those gathered whatever the view (pits, labels), looked at every frame.
+/// </summary>
+/// <remarks>
+/// An object is taken out of its square only when the runtime reports its placement changed, and
+/// filed again once it has kept still for two physics steps (a body is drawn between its last two
+/// poses); a frame's work follows what is in view and what moves, not the number of objects. Objects are handed
+/// out in creation order, so that a frame draws the same instances in the same order as a walk
+/// over every object would.
+/// </remarks>
+internal sealed class DrawIndex
+{
+    internal const float CellSize = 24f;
+    private const long StepsToSettle = 2;
+
+    private readonly Dictionary<SceneObject, DrawEntry> _byObject = [];
+    private readonly List<DrawEntry> _entries = [];
+    private readonly Dictionary<(int X, int Z), GridCell<DrawEntry>> _cells = [];
+    private readonly List<DrawEntry> _moving = [];
+    private readonly List<DrawEntry> _loose = [];
+    private readonly List<DrawEntry> _gathered = [];
+    private int _seenCount = -1;
+    private SceneObject? _seenLast;
+    private long _nextOrder;
+    private Runtime? _runtime;
+
+    /// <summary>How many objects drawing something the index holds.</summary>
+    internal int Count => _entries.Count;
+
+    /// <summary>Brings the index up to date with the runtime's objects and the placements that changed.</summary>
+    internal void Update(Runtime runtime)
+    {
+        if (runtime != _runtime) Reset(runtime);
+        Sync(runtime.Objects);
+        var step = runtime.Physics.StepCount;
+        var changes = runtime.Placements;
+        var changed = changes.Changed;
+        for (var i = 0; i < changed.Count; i++)
+            if (_byObject.TryGetValue(changed[i].Owner, out var entry)) Loosen(entry, step);
+        changes.Clear();
+        _loose.Clear();
+        for (var i = _moving.Count - 1; i >= 0; i--)
+        {
+            var entry = _moving[i];
+            if (!entry.IsAlwaysGathered && step - entry.MovedAtStep >= StepsToSettle && File(entry))
+            {
+                entry.IsMoving = false;
+                _moving[i] = _moving[^1];
+                _moving.RemoveAt(_moving.Count - 1);
+            }
+            else
+            {
+                _loose.Add(entry);
+            }
+        }
+    }
+
+    /// <summary>The live objects that may show in <paramref name="sight"/>, in creation order; <see cref="Update"/> must have run.</summary>
+    internal List<DrawEntry> Gather(Sight sight)
+    {
+        _gathered.Clear();
+        foreach (var entry in _loose)
+            if (entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
+        foreach (var cell in _cells.Values)
+        {
+            var (centre, radius) = cell.Bounds;
+            if (cell.Items.Count == 0 || !sight.Touches(centre, radius)) continue;
+            foreach (var entry in cell.Items)
+                if (entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
+        }
+        _gathered.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return _gathered;
+    }
+
+    /// <summary>Takes in objects made since the last look and lets go of destroyed ones; only when the list of objects changed.</summary>
+    private void Sync(IReadOnlyList<SceneObject> objects)
+    {
+        var last = objects.Count > 0 ? objects[^1] : null;
+        if (objects.Count == _seenCount && last == _seenLast) return;
+        (_seenCount, _seenLast) = (objects.Count, last);
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (!_entries[i].Object.IsDestroyed) continue;
+            Unfile(_entries[i]);
+            _byObject.Remove(_entries[i].Object);
+        }
+        _entries.RemoveAll(static entry => entry.Object.IsDestroyed);
+        _moving.RemoveAll(static entry => entry.Object.IsDestroyed);
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var sceneObject = objects[i];
+            if (_byObject.ContainsKey(sceneObject) || !DrawList.Draws(sceneObject)) continue;
+            var entry = new DrawEntry(sceneObject, _nextOrder++);
+            _byObject.Add(sceneObject, entry);
+            _entries.Add(entry);
+            Loosen(entry, _runtime!.Physics.StepCount);
+        }
+    }
+
+    /// <summary>Takes a moved or new entry out of its square until it keeps still again.</summary>
+    private void Loosen(DrawEntry entry, long step)
+    {
+        entry.MovedAtStep = step;
+        entry.IsAlwaysGathered = false;
+        Unfile(entry);
+        if (entry.IsMoving) return;
+        entry.IsMoving = true;
+        _moving.Add(entry);
+    }
+
+    /// <summary>Files a still entry in its square; false for one gathered whatever the view (pits, labels).</summary>
+    private bool File(DrawEntry entry)
+    {
+        if (!DrawList.TryFootprint(entry.Object, out var centre, out var radius))
+        {
+            // Until it moves again: what carries pits or a label stays so.
+            entry.IsAlwaysGathered = true;
+            return false;
+        }
+        (entry.Centre, entry.Radius) = (centre, radius);
+        (entry.CellX, entry.CellZ) = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        if (!_cells.TryGetValue((entry.CellX, entry.CellZ), out var cell)) _cells[(entry.CellX, entry.CellZ)] = cell = new GridCell<DrawEntry>();
+        cell.Add(entry, centre, radius);
+        return true;
+    }
+
+    /// <summary>Starts over for another runtime, which reports its placement changes from now on.</summary>
+    private void Reset(Runtime runtime)
+    {
+        if (_runtime is not null) _runtime.Placements.IsTracking = false;
+        _runtime = runtime;
+        runtime.Placements.IsTracking = true;
+        _byObject.Clear();
+        _entries.Clear();
+        _cells.Clear();
+        _moving.Clear();
+        (_seenCount, _seenLast) = (-1, null);
+    }
+
+    private void Unfile(DrawEntry entry)
+    {
+        if (!entry.IsFiled) return;
+        _cells[(entry.CellX, entry.CellZ)].Remove(entry);
+        entry.CellX = DrawEntry.NotFiled;
+    }
+}

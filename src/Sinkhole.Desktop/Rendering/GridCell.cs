@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Sinkhole.Desktop.Rendering;
+
+/// <summary>What is filed in one square of a grid on the ground, and the box that holds all of it.</summary>
+/// <remarks>The box only grows while items come and go, which keeps it safe to cull by.</remarks>
+internal sealed class GridCell<T>
+{
+    private Vector3 _min = new(float.MaxValue);
+    private Vector3 _max = new(float.MinValue);
+
+    internal List<T> Items { get; } = [];
+
+    /// <summary>The ball round the box.</summary>
+    internal (Vector3 Centre, float Radius) Bounds => ((_min + _max) * 0.5f, Vector3.Distance(_min, _max) * 0.5f);
+
+    internal void Add(T item, Vector3 centre, float radius)
+    {
+        Items.Add(item);
+        _min = Vector3.Min(_min, centre - new Vector3(radius));
+        _max = Vector3.Max(_max, centre + new Vector3(radius));
+    }
+
+    internal void Remove(T item) => Items.Remove(item);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Sinkhole.Platform;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Desktop.Rendering;
+
+/// <summary>
+/// The shapes of one object made of very many (the ground of a town), filed by where they lie,
+/// so that a frame tests only the shapes in the squares in view. Made again when the object moves
+/// or its components change.
+/// </summary>
+internal sealed class ShapeGrid
+{
+    /// <summary>Objects with at least this many shapes get a grid.</summary>
+    internal const int FromShapes = 64;
+
+    private readonly Dictionary<(int X, int Z), GridCell<int>> _cells = [];
+    private readonly List<int> _inSight = [];
+    private int _version = -1;
+    private int _componentCount = -1;
+
+    /// <summary>Whether the grid was made for the object as it is now.</summary>
+    internal bool Fits(SceneObject sceneObject) =>
+        _version == sceneObject.Transform.PlacementVersion && _componentCount == sceneObject.Components.Count;
+
+    /// <summary>Files every shape of <paramref name="sceneObject"/> at <paramref name="placement"/>.</summary>
+    internal void Build(SceneObject sceneObject, in Matrix4x4 placement, float scale)
+    {
+        _cells.Clear();
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Shape shape) continue;
+            var centre = Vector3.Transform(shape.Offset, placement);
+            var key = ((int)MathF.Floor(centre.X / DrawIndex.CellSize), (int)MathF.Floor(centre.Z / DrawIndex.CellSize));
+            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new GridCell<int>();
+            cell.Add(i, centre, shape.Size.Length() * 0.5f * scale);
+        }
+        (_version, _componentCount) = (sceneObject.Transform.PlacementVersion, components.Count);
+    }
+
+    /// <summary>The indices of the components whose shapes may show in <paramref name="sight"/>, in component order.</summary>
+    internal List<int> InSight(Sight sight)
+    {
+        _inSight.Clear();
+        foreach (var cell in _cells.Values)
+        {
+            var (centre, radius) = cell.Bounds;
+            if (sight.Touches(centre, radius)) _inSight.AddRange(cell.Items);
+        }
+        _inSight.Sort();
+        return _inSight;
+    }
+}

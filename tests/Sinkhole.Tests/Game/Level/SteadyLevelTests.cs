@@ -1,0 +1,52 @@
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Tests.Game.Level;
+
+public sealed class SteadyLevelTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_level_in_play_allocates_nothing_a_frame_with_its_rivals_pits_walker_clock_and_board(int level)
+    {
+        using var rig = new GameplayRig(level, silent: true).Playing();
+        var texts = new List<Label>([.. GameplayRig.Controller.abcd, GameplayRig.Controller.Points]);
+        var shown = new string[texts.Count];
+        var physics = rig.Runtime.Physics;
+        var heading = 0f;
+        long Steer(int frames)
+        {
+            var allocated = 0L;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                // A slow turn sweeps the hole through the town, past pits, props and rivals.
+                heading += 0.02f;
+                rig.Runtime.Input.Joystick.Hold(MathF.Sin(heading), MathF.Cos(heading));
+                for (var i = 0; i < texts.Count; i++) shown[i] = texts[i].Text;
+                var (before, library) = (GC.GetAllocatedBytesForCurrentThread(), physics.LibraryBytes);
+                rig.Frames(1);
+                // The physics library's own growth is its own; everything else counts.
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryBytes - library);
+                // A score that changes is written out as new text, once for that change.
+                if (!TextChanged()) allocated += bytes;
+            }
+            return allocated;
+        }
+        bool TextChanged()
+        {
+            for (var i = 0; i < texts.Count; i++)
+                if (!ReferenceEquals(shown[i], texts[i].Text)) return true;
+            return false;
+        }
+        Steer(300);
+
+        // Each run spans more than a second of play, so the clock shows a new time in it.
+        var fewest = long.MaxValue;
+        for (var run = 0; run < 3; run++) fewest = Math.Min(fewest, Steer(90));
+
+        Assert.Equal(0, fewest);
+    }
+}
