@@ -209,7 +209,10 @@ public sealed class MainMenuScriptHandler : Component
         }
     }
 
-    /// <summary>Every level up to the highest reached is open; the later ones show their lock and take no click.</summary>
+    /// <summary>
+    /// Every level up to the highest reached is open; the later ones show their lock and take no
+    /// click. The focus starts on the level Play would go on from.
+    /// </summary>
     public void initLevelSelection()
     {
         var highest = LevelProgress.Highest(Runtime.Preferences);
@@ -219,6 +222,9 @@ public sealed class MainMenuScriptHandler : Component
             Levels[level].Transform.Find(LockName)!.Owner.SetActive(!open);
             Levels[level].GetComponent<Button>()!.Interactable = open;
         }
+        if (Levels.Length == 0 || levelSelection.GetComponent<FocusScope>() is not { } scope) return;
+        var goesOn = Math.Clamp(Runtime.Preferences.GetInt(PreferenceKeys.SelectedLevel, 0), 0, Math.Min(highest, Levels.Length - 1));
+        scope.DefaultButton = Levels[goesOn].GetComponent<Button>();
     }
 
     /// <summary>Plays level <paramref name="level"/> once reached; Play goes on from it afterwards. The first game asks for a name first.</summary>

@@ -40,7 +40,7 @@ public sealed class FocusWalkTests : IDisposable
         { "settings", "Close" },
         { "controls", "Keyboard" },
         { "characters", "Select" },
-        { "levels", "Back" },
+        { "levels", "Level 1" },
         { "name", "OK" },
         { "objective", "Play" },
         { "pause", "Resume" },

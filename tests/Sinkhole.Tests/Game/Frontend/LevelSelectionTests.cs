@@ -49,6 +49,8 @@ public sealed class LevelSelectionTests : IDisposable
 
         using (var host = OpenLevels(named: true))
         {
+            // The focus starts on the level Play goes on from.
+            Assert.Equal("Level 2", host.Runtime.Interface.FocusedButton?.Owner.Name);
             // An earlier level chosen after a later one: Play goes on from the chosen one, and nothing is locked again.
             Assert.True(host.Click("Level 1"));
             host.Frames(2);
