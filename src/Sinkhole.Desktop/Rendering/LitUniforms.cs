@@ -61,8 +61,8 @@ internal sealed class LitUniforms(InstancedShader shader)
     {
         var (occlusion, lip, depthFade) = surface switch
         {
-            LitSurface.Prop => (1f, 0f, 0.45f),
-            LitSurface.PitWall => (0f, 1f, 0.6f),
+            LitSurface.Prop => (1f, 0f, 0.32f),
+            LitSurface.PitWall => (0f, 1f, 0.42f),
             _ => (0f, 0f, 0.75f),
         };
         Raylib.SetShaderValue(shader.Shader, _occlusion, occlusion, ShaderUniformDataType.Float);

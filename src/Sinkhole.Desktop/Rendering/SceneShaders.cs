@@ -90,7 +90,7 @@ internal static class SceneShaders
             // Below ground level is inside a pit: out of the sun, and darker the deeper.
             float depth = max(groundHeight - worldPosition.y, 0.0);
             float facing = dot(normal, -sunDirection);
-            float sunlit = max(facing, 0.0) * (1.0 - smoothstep(0.0, 0.8, depth));
+            float sunlit = max(facing, 0.0) * (1.0 - smoothstep(0.0, 1.2, depth));
             if (sunlit > 0.0) sunlit *= SunReaching(normal);
             vec3 ambient = mix(groundLight, skyLight, normal.y * 0.5 + 0.5);
             vec3 color = tint.rgb * (ambient + sunColor * sunlit) * exp(-depth * depthFade);
@@ -98,7 +98,7 @@ internal static class SceneShaders
             float height = max(worldPosition.y - groundHeight, 0.0);
             color *= 1.0 - occlusion * 0.38 * (1.0 - smoothstep(0.0, 0.9, height));
             // The top of a pit's wall catches the light: a thin bright lip round the opening.
-            color += lip * tint.rgb * sunColor * 1.4 * (1.0 - smoothstep(0.04, 0.16, depth)) * step(0.0, groundHeight + 0.01 - worldPosition.y);
+            color += lip * tint.rgb * sunColor * 1.6 * (1.0 - smoothstep(0.04, 0.22, depth)) * step(0.0, groundHeight + 0.01 - worldPosition.y);
             float fog = smoothstep(fogRange.x, fogRange.y, distance(eye, worldPosition));
             fog *= fog;
         #ifdef FADED

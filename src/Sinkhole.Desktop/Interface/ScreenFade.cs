@@ -1,0 +1,45 @@
+using Raylib_cs;
+using Sinkhole.Platform;
+using Sinkhole.Platform.UI;
+using Color = Sinkhole.Platform.Color;
+
+namespace Sinkhole.Desktop.Interface;
+
+/// <summary>
+/// Eases each new screen in: when the screen in use changes (a page, a dialog, a scene of its
+/// own), the picture comes up out of the menus' dark over a quarter of a second instead of
+/// cutting to it. The first screen of the run comes up the same way.
+/// </summary>
+internal sealed class ScreenFade
+{
+    internal const float Seconds = 0.25f;
+    private const float Depth = 0.85f;
+    private static readonly Color Dark = Color.FromHex("#0B0F1A");
+
+    private FocusScope? _scope;
+    private float _left = Seconds;
+
+    /// <summary>How dark the picture is under the fade now, 0 (clear) to 1.</summary>
+    internal float Darkness
+    {
+        get
+        {
+            var share = Math.Clamp(_left / Seconds, 0f, 1f);
+            return Depth * share * share * (3f - 2f * share);
+        }
+    }
+
+    /// <summary>Follows the screen in use and lays the fade over what is drawn.</summary>
+    internal void Draw(Runtime runtime, float seconds, int width, int height)
+    {
+        var scope = runtime.Interface.FocusedScope;
+        if (scope != _scope)
+        {
+            _scope = scope;
+            _left = Seconds;
+        }
+        if (_left <= 0f) return;
+        Raylib.DrawRectangle(0, 0, width, height, Dark.WithAlpha(Darkness).ToRaylib());
+        _left -= seconds;
+    }
+}
