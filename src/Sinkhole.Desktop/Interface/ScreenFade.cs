@@ -19,27 +19,23 @@ internal sealed class ScreenFade
     private FocusScope? _scope;
     private float _left = Seconds;
 
-    /// <summary>How dark the picture is under the fade now, 0 (clear) to 1.</summary>
-    internal float Darkness
-    {
-        get
-        {
-            var share = Math.Clamp(_left / Seconds, 0f, 1f);
-            return Depth * share * share * (3f - 2f * share);
-        }
-    }
-
     /// <summary>Follows the screen in use and lays the fade over what is drawn.</summary>
     internal void Draw(Runtime runtime, float seconds, int width, int height)
     {
-        var scope = runtime.Interface.FocusedScope;
+        var darkness = Follow(runtime.Interface.FocusedScope, seconds);
+        if (darkness > 0f) Raylib.DrawRectangle(0, 0, width, height, Dark.WithAlpha(darkness).ToRaylib());
+    }
+
+    /// <summary>How dark this frame is drawn with <paramref name="scope"/> in use, a frame of <paramref name="seconds"/> on from the last.</summary>
+    internal float Follow(FocusScope? scope, float seconds)
+    {
         if (scope != _scope)
         {
             _scope = scope;
             _left = Seconds;
         }
-        if (_left <= 0f) return;
-        Raylib.DrawRectangle(0, 0, width, height, Dark.WithAlpha(Darkness).ToRaylib());
+        var share = Math.Clamp(_left / Seconds, 0f, 1f);
         _left -= seconds;
+        return Depth * share * share * (3f - 2f * share);
     }
 }
