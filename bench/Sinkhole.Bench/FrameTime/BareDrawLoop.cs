@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Sinkhole.Desktop.Interface;
 using Sinkhole.Desktop.Rendering;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Rendering;
@@ -9,7 +8,7 @@ namespace Sinkhole.Bench.FrameTime;
 
 /// <summary>
 /// The floor the renderer is measured against: raylib drawing the same instanced meshes, with
-/// the same lit shader and view, from instance lists gathered once. No engine step, no
+/// the same lit shader, sky and view, from instance lists gathered once. No engine step, no
 /// gathering and no pit cutting per frame; with shadows, the sun's map drawn each frame too.
 /// </summary>
 internal sealed class BareDrawLoop : IDisposable
@@ -22,6 +21,8 @@ internal sealed class BareDrawLoop : IDisposable
     private readonly Mesh _ring;
     private readonly InstancedShader _lit;
     private readonly Platform.Color _sky;
+    private readonly Platform.Color _skyHigh;
+    private readonly Quaternion _rotation;
     private readonly ShadowMap? _shadows;
     private readonly LitUniforms _uniforms;
 
@@ -38,7 +39,9 @@ internal sealed class BareDrawLoop : IDisposable
         _list.FindSetting(runtime);
         var camera = _list.Camera ?? throw new InvalidOperationException("The scene has no running camera.");
         _sky = _list.Sun?.Haze ?? camera.Background;
+        _skyHigh = _list.Sun?.Sky ?? camera.Background;
         var transform = camera.Transform;
+        _rotation = transform.Rotation;
         _view.Set(transform.Position, transform.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane,
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         _list.SunShadows = shadows;
@@ -50,7 +53,7 @@ internal sealed class BareDrawLoop : IDisposable
     internal void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_sky.ToRaylib());
+        SkyGradient.Draw(_view, Vector3.Transform(Vector3.UnitZ, _rotation), _skyHigh, _sky);
         _shadows?.Render(_view, _list.SunDirection, _list.GroundHeight, _solids, _list.Solids, _coarseSolids, _list.CoarseSolids);
         if (_shadows is not null)
         {
