@@ -3,7 +3,7 @@ using Sinkhole.Platform.Storage;
 
 namespace Sinkhole.Desktop;
 
-/// <summary>The display settings as the profile keeps them: the mode, vsync, the interface's text size and the window's last placement.</summary>
+/// <summary>The display settings as the profile keeps them: the mode, vsync, the sun's shadows, the interface's text size and the window's last placement.</summary>
 internal static class DisplaySettings
 {
     internal static bool Fullscreen(PreferenceStore preferences) => preferences.GetInt(PreferenceKeys.Fullscreen, 0) == 1;
@@ -12,6 +12,8 @@ internal static class DisplaySettings
         preferences.SetInt(PreferenceKeys.Fullscreen, fullscreen ? 1 : 0);
 
     internal static bool Vsync(PreferenceStore preferences) => preferences.GetInt(PreferenceKeys.Vsync, 1) == 1;
+
+    internal static bool Shadows(PreferenceStore preferences) => preferences.GetInt(PreferenceKeys.Shadows, 1) == 1;
 
     /// <summary>How much larger than designed the interface's text is drawn, 1 to 1.5.</summary>
     internal static float TextScale(PreferenceStore preferences) =>

@@ -64,7 +64,8 @@ internal sealed class GameWindow : IWindowDevice
         var frame = runtime.Clock.FrameCount;
         var last = frame == _options.Frames;
         Raylib.BeginDrawing();
-        _scene!.Draw(runtime);
+        _scene!.ShadowsOn = DisplaySettings.Shadows(runtime.Preferences);
+        _scene.Draw(runtime);
         _interface!.Draw(runtime);
         if ((last ? _options.Screenshot : ScreenshotKeyTarget() ?? SeriesTarget(frame)) is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();

@@ -12,7 +12,7 @@ namespace Sinkhole.Desktop;
 /// Draws the canvases of a runtime over the scene, bottom first, scaled from the reference frame
 /// to the window (the ads and dialogs among them, on canvases of their own on top), the focus
 /// ring round the focused button with the canvas it is on, and the on-screen stick under the
-/// ads and dialogs. Button captions are set in bold. Drawing
+/// ads and dialogs, and a short fade over a screen just come up. Button captions are set in bold. Drawing
 /// ends with raylib's batch sent to the screen, so a screenshot taken before the frame ends
 /// holds the whole interface.
 /// </summary>
@@ -25,6 +25,9 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly BadgePainter _badges;
     private readonly TextFieldPainter _fields = new();
     private readonly List<Widget> _widgets = [];
+    private readonly ButtonEasing _easing = new();
+    private readonly ScreenFade _fade = new();
+    private float _frameSeconds;
 
     /// <param name="stick">The on-screen stick the device input drives; none is drawn without it.</param>
     internal InterfaceRenderer(FloatingStick? stick = null)
@@ -47,6 +50,8 @@ internal sealed class InterfaceRenderer : IDisposable
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (width <= 0 || height <= 0) return;
         var fit = ReferenceFrame.FitTo(width, height);
+        _frameSeconds = Raylib.GetFrameTime();
+        _easing.NextFrame();
         var userInterface = runtime.Interface;
         var canvases = userInterface.Canvases;
         var focused = userInterface.ShowsFocus ? userInterface.FocusedButton : null;
@@ -65,6 +70,7 @@ internal sealed class InterfaceRenderer : IDisposable
             if (focused?.Canvas == canvas) FocusRing.Draw(focused.Rectangle, fit);
         }
         if (!stickDrawn) StickPainter.Draw(_stick!, fit);
+        _fade.Draw(runtime, _frameSeconds, width, height);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -100,8 +106,9 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var button = image.Owner.GetComponent<Button>();
         var tinted = image.Sprite is { Tint: var tint } ? Tinted(image.Color, tint) : image.Color;
-        var colour = button is null ? tinted : ButtonLook.Tint(tinted, button);
-        var area = fit.ToWindow(image.Rectangle);
+        var ease = button is null ? default : _easing.Step(button, _frameSeconds);
+        var colour = button is null ? tinted : ButtonLook.Tint(tinted, button, ease);
+        var area = fit.ToWindow(button is null ? image.Rectangle : ButtonLook.Area(image.Rectangle, ease));
         if (BadgePainter.PlaceOf(image.Sprite) is { } place)
         {
             _badges.Draw(area, place, colour);
@@ -115,7 +122,8 @@ internal sealed class InterfaceRenderer : IDisposable
     private void DrawPlate(Button button, WindowFit fit)
     {
         if (button.Owner.GetComponent<Image>() is not null) return;
-        _shapes.Draw(fit.ToWindow(button.Rectangle), rounded: true, FillMethod.None, 1f, ButtonLook.Tint(ButtonLook.Plate, button).ToRaylib());
+        var ease = _easing.Step(button, _frameSeconds);
+        _shapes.Draw(fit.ToWindow(ButtonLook.Area(button.Rectangle, ease)), rounded: true, FillMethod.None, 1f, ButtonLook.Tint(ButtonLook.Plate, button, ease).ToRaylib());
     }
 
     private void DrawLabel(Label label, WindowFit fit)

@@ -46,6 +46,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitUniforms _litCutUniforms;
     private readonly int _shadowPitCount;
     private readonly int _shadowPits;
+    private readonly ShadowMap _shadowMap = new();
+
+    /// <summary>Whether the sun casts shadows from the props; off, each prop has a soft blob under it.</summary>
+    internal bool ShadowsOn { get; set; } = true;
 
     /// <summary>Builds the meshes and shaders; the window must be open.</summary>
     /// <param name="labelFont">The face the names over the holes are drawn in; its owner keeps and releases it.</param>
@@ -77,15 +81,18 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(NoCameraSky.ToRaylib());
             return;
         }
-        Raylib.ClearBackground(camera.Background.ToRaylib());
         _smoothing.Follow(camera, Raylib.GetFrameTime());
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _view.Set(_smoothing.Eye, _smoothing.Rotation, _smoothing.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
+        var haze = _list.Sun?.Haze ?? camera.Background;
+        SkyGradient.Draw(_view, Vector3.Transform(Vector3.UnitZ, _smoothing.Rotation), _list.Sun?.Sky ?? camera.Background, haze);
         _list.SeeThrough.Look(_view.Eye, Vector3.Transform(Vector3.UnitX, _smoothing.Rotation), _list.GroundHeight, Raylib.GetFrameTime());
         _list.Collect(runtime, _view.Sight);
+        var shadows = CastShadows();
         ScenePass.Begin(_view);
-        DrawScene(camera);
+        DrawScene(haze, shadows);
         ScenePass.End();
+        if (shadows is not null) UnbindShadows();
         DrawLabels();
         DrawCaptions();
     }
@@ -101,17 +108,40 @@ internal sealed class SceneRenderer : IDisposable
         _shadow.Dispose();
         _litCut.Dispose();
         _litFaded.Dispose();
+        _shadowMap.Dispose();
     }
 
-    private void DrawScene(Camera camera)
+    /// <summary>Draws the shadow map when shadows are on and bound it for the scene; null when they are off.</summary>
+    private ShadowMap? CastShadows()
     {
-        _litUniforms.Apply(_list, _view, camera.Background);
-        _litCutUniforms.Apply(_list, _view, camera.Background);
+        _list.SunShadows = ShadowsOn && _shadowMap.IsReady;
+        if (!_list.SunShadows) return null;
+        _shadowMap.Render(_view, _list.SunDirection, _list.GroundHeight, _solids, _list.Solids, _coarseSolids, _list.CoarseSolids);
+        Rlgl.ActiveTextureSlot(LitUniforms.ShadowSlot);
+        Rlgl.EnableTexture(_shadowMap.Texture);
+        Rlgl.ActiveTextureSlot(0);
+        return _shadowMap;
+    }
+
+    private static void UnbindShadows()
+    {
+        Rlgl.ActiveTextureSlot(LitUniforms.ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void DrawScene(Color haze, ShadowMap? shadows)
+    {
+        _litUniforms.Apply(_list, _view, haze, shadows);
+        _litCutUniforms.Apply(_list, _view, haze, shadows);
         Draw(_lit, _solids, _list.GroundSolids);
         Draw(_litCut, _solids, _list.CutGround);
+        _litUniforms.Surface(LitSurface.PitWall);
         _lit.Draw(_shaft, _list.Shafts);
+        _litUniforms.Surface(LitSurface.Prop);
         Draw(_lit, _solids, _list.Solids);
         Draw(_lit, _coarseSolids, _list.CoarseSolids);
+        _litUniforms.Surface(LitSurface.Ground);
 
         Raylib.SetShaderValue(_shadow.Shader, _shadowPitCount, _list.PitCutCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(_shadow.Shader, _shadowPits, _list.PitCuts, ShaderUniformDataType.Vec3, DrawList.MaxPitCuts);
@@ -121,7 +151,8 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Draw(_ring, _list.Rims);
 
         // See-through parts last, over everything they stand in front of, without hiding what lies behind.
-        _litFadedUniforms.Apply(_list, _view, camera.Background);
+        _litFadedUniforms.Apply(_list, _view, haze, shadows);
+        _litFadedUniforms.Surface(LitSurface.Prop);
         Rlgl.DisableDepthMask();
         Draw(_litFaded, _solids, _list.SeeThrough.Faded);
         Rlgl.EnableDepthMask();

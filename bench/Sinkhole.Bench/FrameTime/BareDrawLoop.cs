@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Sinkhole.Desktop.Interface;
 using Sinkhole.Desktop.Rendering;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Rendering;
@@ -9,8 +8,8 @@ namespace Sinkhole.Bench.FrameTime;
 
 /// <summary>
 /// The floor the renderer is measured against: raylib drawing the same instanced meshes, with
-/// the same lit shader and view, from instance lists gathered once. No engine step, no
-/// gathering and no pit cutting per frame.
+/// the same lit shader, sky and view, from instance lists gathered once. No engine step, no
+/// gathering and no pit cutting per frame; with shadows, the sun's map drawn each frame too.
 /// </summary>
 internal sealed class BareDrawLoop : IDisposable
 {
@@ -22,10 +21,15 @@ internal sealed class BareDrawLoop : IDisposable
     private readonly Mesh _ring;
     private readonly InstancedShader _lit;
     private readonly Platform.Color _sky;
+    private readonly Platform.Color _skyHigh;
+    private readonly Quaternion _rotation;
+    private readonly ShadowMap? _shadows;
+    private readonly LitUniforms _uniforms;
 
     /// <summary>Gathers what the scene's camera sees once; the window must be open.</summary>
-    internal BareDrawLoop(Runtime runtime)
+    internal BareDrawLoop(Runtime runtime, bool shadows)
     {
+        _shadows = shadows ? new ShadowMap() : null;
         _solids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: false)))];
         _coarseSolids = [.. Enum.GetValues<Primitive>().Select(primitive => MeshUpload.Upload(PrimitiveGeometry.For(primitive, coarse: true)))];
         _disc = MeshUpload.Upload(PrimitiveGeometry.Disc());
@@ -34,18 +38,30 @@ internal sealed class BareDrawLoop : IDisposable
 
         _list.FindSetting(runtime);
         var camera = _list.Camera ?? throw new InvalidOperationException("The scene has no running camera.");
-        _sky = camera.Background;
+        _sky = _list.Sun?.Haze ?? camera.Background;
+        _skyHigh = _list.Sun?.Sky ?? camera.Background;
         var transform = camera.Transform;
+        _rotation = transform.Rotation;
         _view.Set(transform.Position, transform.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane,
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        _list.SunShadows = shadows;
         _list.Collect(runtime, _view.Sight);
-        new LitUniforms(_lit).Apply(_list, _view, _sky);
+        _uniforms = new LitUniforms(_lit);
     }
+
 
     internal void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_sky.ToRaylib());
+        SkyGradient.Draw(_view, Vector3.Transform(Vector3.UnitZ, _rotation), _skyHigh, _sky);
+        _shadows?.Render(_view, _list.SunDirection, _list.GroundHeight, _solids, _list.Solids, _coarseSolids, _list.CoarseSolids);
+        if (_shadows is not null)
+        {
+            Rlgl.ActiveTextureSlot(LitUniforms.ShadowSlot);
+            Rlgl.EnableTexture(_shadows.Texture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        _uniforms.Apply(_list, _view, _sky, _shadows);
         ScenePass.Begin(_view);
         Draw(_solids, _list.GroundSolids);
         Draw(_solids, _list.Solids);
@@ -60,6 +76,7 @@ internal sealed class BareDrawLoop : IDisposable
     {
         foreach (var mesh in _solids.Concat(_coarseSolids).Append(_disc).Append(_ring)) Raylib.UnloadMesh(mesh);
         _lit.Dispose();
+        _shadows?.Dispose();
     }
 
     private void Draw(Mesh[] meshes, InstanceBatch[] batches)

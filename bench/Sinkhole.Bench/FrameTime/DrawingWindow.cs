@@ -14,7 +14,7 @@ internal sealed class DrawingWindow : IWindowDevice
     private readonly SceneRenderer _scene;
 
     /// <summary>Needs the raylib window open.</summary>
-    internal DrawingWindow() => _scene = new SceneRenderer(_interface.Bold);
+    internal DrawingWindow(bool shadows) => _scene = new SceneRenderer(_interface.Bold) { ShadowsOn = shadows };
 
     public bool CloseRequested => false;
 

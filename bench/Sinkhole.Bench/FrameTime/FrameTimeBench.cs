@@ -9,7 +9,7 @@ namespace Sinkhole.Bench.FrameTime;
 /// Frame time of real levels played by the bot in a 1280×720 window: the whole game frame (engine
 /// step, gathering, drawing the scene and the interface) against a bare raylib loop drawing the
 /// same visible instances, in one run. Needs a screen; under a virtual one it measures the
-/// software rasterizer.
+/// software rasterizer. Each level is measured with the sun's shadows on, then off.
 /// </summary>
 internal static class FrameTimeBench
 {
@@ -22,23 +22,26 @@ internal static class FrameTimeBench
     /// <summary>Every level of the game, in order.</summary>
     internal static void RunLevels()
     {
-        for (var level = 0; level < LevelBench.Levels; level++) Run($"frame-time Level{level}", level, contentDirectory: null);
+        for (var level = 0; level < LevelBench.Levels; level++)
+            foreach (var shadows in (ReadOnlySpan<bool>)[true, false])
+                Run($"frame-time Level{level} shadows {(shadows ? "on" : "off")}", level, contentDirectory: null, shadows);
     }
 
     /// <summary>The largest level in a town of <paramref name="props"/> props.</summary>
     internal static void RunCity(int props)
     {
         using var content = CityContent.Create(props);
-        Run($"frame-time city {props}", CityContent.Level, content.Directory);
+        foreach (var shadows in (ReadOnlySpan<bool>)[true, false])
+            Run($"frame-time city {props} shadows {(shadows ? "on" : "off")}", CityContent.Level, content.Directory, shadows);
     }
 
-    private static void Run(string name, int level, string? contentDirectory)
+    private static void Run(string name, int level, string? contentDirectory, bool shadows)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Sinkhole frame-time bench");
         try
         {
-            Console.WriteLine($"{name}: {Measure(level, contentDirectory)}");
+            Console.WriteLine($"{name}: {Measure(level, contentDirectory, shadows)}");
         }
         finally
         {
@@ -47,11 +50,11 @@ internal static class FrameTimeBench
         }
     }
 
-    private static string Measure(int level, string? contentDirectory)
+    private static string Measure(int level, string? contentDirectory, bool shadows)
     {
-        using var play = LevelPlay.Start(level, contentDirectory, new DrawingWindow());
+        using var play = LevelPlay.Start(level, contentDirectory, new DrawingWindow(shadows));
         for (var i = 0; i < WarmUpFrames; i++) play.Frame();
-        using var bare = new BareDrawLoop(play.Runtime);
+        using var bare = new BareDrawLoop(play.Runtime, shadows);
         var frameTimes = new List<double>();
         var gameRounds = new List<double>();
         var bareRounds = new List<double>();

@@ -31,8 +31,12 @@ internal sealed class DrawList
     private const float ShadowFadeHeight = 6f;
     private const float MinShaftDepth = 4f;
     private const float RimSwell = 0.12f;
+    private const float ContactOpacity = 0.24f;
+    private const float ContactSpread = 1.05f;
+    private const float ContactFadeHeight = 1.5f;
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private static readonly Color ShadowColor = new(0.04f, 0.06f, 0.12f);
-    private static readonly Color ShaftColor = new(0.34f, 0.31f, 0.36f);
+    private static readonly Color ShaftColor = new(0.46f, 0.39f, 0.35f);
 
     private readonly List<Vector3> _openings = [];
     private readonly Vector3[] _pitCuts = new Vector3[MaxPitCuts];
@@ -80,6 +84,15 @@ internal sealed class DrawList
 
     /// <summary>The first running sun, or null.</summary>
     internal Sun? Sun { get; private set; }
+
+    /// <summary>Which way the sunlight travels: along the sun's forward axis, or from high up behind the view without a sun.</summary>
+    internal Vector3 SunDirection => Sun is null ? DefaultSunDirection : Vector3.Normalize(Sun.Transform.Forward);
+
+    /// <summary>
+    /// Whether the sun's shadow map darkens the ground this frame: the blobs under the props
+    /// then shrink to a faint touch of shade where each meets the ground.
+    /// </summary>
+    internal bool SunShadows { get; set; }
 
     /// <summary>The first running camera, or null.</summary>
     internal Camera? Camera { get; private set; }
@@ -336,14 +349,18 @@ internal sealed class DrawList
         Rims.Add(Matrix4x4.CreateScale(swell, 1f, swell) * mouth, pit.RimColor.Lighter(0.6f * glow));
     }
 
-    /// <summary>A soft disc on the ground under the object, fading as the object rises and gone once it sinks.</summary>
+    /// <summary>
+    /// A soft disc on the ground under the object, fading as the object rises and gone once it
+    /// sinks: its shadow without the sun's map, and only the shade where it meets the ground with it.
+    /// </summary>
     private void AddShadow(Vector3 position, Quaternion rotation, Vector3 scale, LocalBounds bounds)
     {
         var height = position.Y + bounds.Min.Y * scale.Y - GroundHeight;
-        var opacity = ShadowOpacity * Math.Clamp(1f - height / ShadowFadeHeight, 0f, 1f) * Math.Clamp(1f + height * 4f, 0f, 1f);
+        var (strength, fadeHeight, spread, margin) = SunShadows ? (ContactOpacity, ContactFadeHeight, ContactSpread, 0f) : (ShadowOpacity, ShadowFadeHeight, ShadowSpread, ShadowMargin);
+        var opacity = strength * Math.Clamp(1f - height / fadeHeight, 0f, 1f) * Math.Clamp(1f + height * 4f, 0f, 1f);
         if (opacity <= 0.01f) return;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var size = bounds.Size * ShadowSpread + new Vector3(ShadowMargin);
+        var size = bounds.Size * spread + new Vector3(margin);
         var centre = bounds.Centre;
         var world = Matrix4x4.CreateScale(size.X, 1f, size.Z)
                     * Matrix4x4.CreateTranslation(centre.X, 0f, centre.Z)

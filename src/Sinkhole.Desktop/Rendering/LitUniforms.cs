@@ -4,12 +4,14 @@ using Color = Sinkhole.Platform.Color;
 
 namespace Sinkhole.Desktop.Rendering;
 
-/// <summary>The uniforms of a lit shader: sun, sky, fog, ground level and the pit openings.</summary>
+/// <summary>The uniforms of a lit shader: sun, sky, fog, ground level, the pit openings and the surface drawn.</summary>
 internal sealed class LitUniforms(InstancedShader shader)
 {
-    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private static readonly Color DefaultSunColor = new(0.74f, 0.69f, 0.6f);
     private static readonly Color DefaultAmbient = new(0.38f, 0.41f, 0.5f);
+
+    /// <summary>The texture unit the shadow map is bound to while the scene is drawn.</summary>
+    internal const int ShadowSlot = 1;
 
     private readonly int _sunDirection = shader.Location("sunDirection");
     private readonly int _sunColor = shader.Location("sunColor");
@@ -19,23 +21,53 @@ internal sealed class LitUniforms(InstancedShader shader)
     private readonly int _fogColor = shader.Location("fogColor");
     private readonly int _fogRange = shader.Location("fogRange");
     private readonly int _groundHeight = shader.Location("groundHeight");
+    private readonly int _occlusion = shader.Location("occlusion");
+    private readonly int _lip = shader.Location("lip");
+    private readonly int _depthFade = shader.Location("depthFade");
     private readonly int _pitCount = shader.Location("pitCount");
     private readonly int _pits = shader.Location("pits");
+    private readonly int _shadowMap = shader.Location("shadowMap");
+    private readonly int _lightMatrix = shader.Location("lightMatrix");
+    private readonly int _shadowTexel = shader.Location("shadowTexel");
+    private readonly int _shadowOffset = shader.Location("shadowOffset");
 
-    internal void Apply(DrawList list, SceneView view, Color sky)
+    /// <summary>Sets the light, the fog and the openings; with <paramref name="shadows"/>, its map is read from <see cref="ShadowSlot"/>.</summary>
+    internal void Apply(DrawList list, SceneView view, Color haze, ShadowMap? shadows)
     {
+        Raylib.SetShaderValue(shader.Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader.Shader, _shadowTexel, shadows is null ? 0f : 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        if (shadows is not null)
+        {
+            Raylib.SetShaderValueMatrix(shader.Shader, _lightMatrix, Matrix4x4.Transpose(shadows.LightViewProjection));
+            Raylib.SetShaderValue(shader.Shader, _shadowOffset, shadows.TexelWorld * 1.5f, ShaderUniformDataType.Float);
+        }
         var sun = list.Sun;
         var ambient = Rgb(sun?.Ambient ?? DefaultAmbient);
-        Set(_sunDirection, sun is null ? DefaultSunDirection : Vector3.Normalize(sun.Transform.Forward));
+        Set(_sunDirection, list.SunDirection);
         Set(_sunColor, Rgb(sun?.Color ?? DefaultSunColor));
         Set(_skyLight, ambient);
         Set(_groundLight, ambient * 0.7f);
         Set(_eye, view.Eye);
-        Set(_fogColor, Rgb(sky));
-        Raylib.SetShaderValue(shader.Shader, _fogRange, new Vector2(view.FarPlane * 0.35f, view.FarPlane), ShaderUniformDataType.Vec2);
+        Set(_fogColor, Rgb(haze));
+        Raylib.SetShaderValue(shader.Shader, _fogRange, new Vector2(view.FarPlane * 0.3f, view.FarPlane * 0.95f), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader.Shader, _groundHeight, list.GroundHeight, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader.Shader, _pitCount, list.PitCutCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(shader.Shader, _pits, list.PitCuts, ShaderUniformDataType.Vec3, DrawList.MaxPitCuts);
+        Surface(LitSurface.Ground);
+    }
+
+    /// <summary>Sets how the next draws are shaded: the ground, a prop or a pit's wall.</summary>
+    internal void Surface(LitSurface surface)
+    {
+        var (occlusion, lip, depthFade) = surface switch
+        {
+            LitSurface.Prop => (1f, 0f, 0.32f),
+            LitSurface.PitWall => (0f, 1f, 0.42f),
+            _ => (0f, 0f, 0.75f),
+        };
+        Raylib.SetShaderValue(shader.Shader, _occlusion, occlusion, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader.Shader, _lip, lip, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader.Shader, _depthFade, depthFade, ShaderUniformDataType.Float);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader.Shader, location, value, ShaderUniformDataType.Vec3);

@@ -52,9 +52,33 @@ internal static class SceneShaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float groundHeight;
+        uniform float occlusion;
+        uniform float lip;
+        uniform float depthFade;
         uniform int pitCount;
         uniform vec3 pits[{{DrawList.MaxPitCuts}}];
+        uniform sampler2D shadowMap;
+        uniform mat4 lightMatrix;
+        uniform float shadowTexel;
+        uniform float shadowOffset;
         out vec4 finalColor;
+
+        // The share of the sun that reaches this point past the props, four taps of the map
+        // round it; 1 without a map (a texel of 0) and outside the map.
+        float SunReaching(vec3 normal)
+        {
+            if (shadowTexel <= 0.0) return 1.0;
+            vec4 light = lightMatrix * vec4(worldPosition + normal * shadowOffset, 1.0);
+            vec3 p = light.xyz / light.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float reached = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec2 tap = vec2(i == 1 || i == 2 ? 1.0 : -1.0, i >= 2 ? 1.0 : -1.0) * shadowTexel;
+                reached += step(p.z - 0.0004, texture(shadowMap, p.xy + tap).r);
+            }
+            return reached * 0.25;
+        }
 
         void main()
         {
@@ -65,10 +89,18 @@ internal static class SceneShaders
             vec3 normal = normalize(worldNormal);
             // Below ground level is inside a pit: out of the sun, and darker the deeper.
             float depth = max(groundHeight - worldPosition.y, 0.0);
-            float sunlit = max(dot(normal, -sunDirection), 0.0) * (1.0 - smoothstep(0.0, 0.8, depth));
+            float facing = dot(normal, -sunDirection);
+            float sunlit = max(facing, 0.0) * (1.0 - smoothstep(0.0, 1.2, depth));
+            if (sunlit > 0.0) sunlit *= SunReaching(normal);
             vec3 ambient = mix(groundLight, skyLight, normal.y * 0.5 + 0.5);
-            vec3 color = tint.rgb * (ambient + sunColor * sunlit) * exp(-depth * 0.75);
+            vec3 color = tint.rgb * (ambient + sunColor * sunlit) * exp(-depth * depthFade);
+            // Props darken towards their foot, where the ground and the sky's light meet.
+            float height = max(worldPosition.y - groundHeight, 0.0);
+            color *= 1.0 - occlusion * 0.38 * (1.0 - smoothstep(0.0, 0.9, height));
+            // The top of a pit's wall catches the light: a thin bright lip round the opening.
+            color += lip * tint.rgb * sunColor * 1.6 * (1.0 - smoothstep(0.04, 0.22, depth)) * step(0.0, groundHeight + 0.01 - worldPosition.y);
             float fog = smoothstep(fogRange.x, fogRange.y, distance(eye, worldPosition));
+            fog *= fog;
         #ifdef FADED
             finalColor = vec4(mix(color, fogColor, fog), tint.a);
         #else
@@ -77,7 +109,11 @@ internal static class SceneShaders
         }
         """;
 
-    /// <summary>Sun and sky light with distance fog; below ground level, inside a pit, it fades to dark.</summary>
+    /// <summary>
+    /// Sun and sky light with distance fog; below ground level, inside a pit, it fades to dark at
+    /// the rate <c>depthFade</c>. <c>occlusion</c> darkens props near the ground; <c>lip</c>
+    /// lights the top of a pit's wall.
+    /// </summary>
     internal static readonly string Lit = "#version 330\n" + LitBody;
 
     /// <summary>The lit shader for parts drawn see-through, in front of a pit kept in sight, as opaque as their colour's alpha.</summary>
@@ -101,6 +137,17 @@ internal static class SceneShaders
                 if (distance(worldPosition.xz, pits[i].xy) < pits[i].z) discard;
             float edge = length(localPosition.xz) * 2.0;
             finalColor = vec4(tint.rgb, tint.a * (1.0 - smoothstep(0.15, 1.0, edge)));
+        }
+        """;
+
+    /// <summary>The casters' pass into the shadow map: depth only.</summary>
+    internal const string Depth = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 }

@@ -62,6 +62,9 @@ public static class PreferenceKeys
     /// <summary>Integer: 1 waits for the display's refresh before each frame, 0 does not.</summary>
     public const string Vsync = "DisplayVsync";
 
+    /// <summary>Integer: 1 lets the sun cast the props' shadows, 0 keeps a soft blob under each.</summary>
+    public const string Shadows = "DisplayShadows";
+
     /// <summary>Integer: the size of the interface's text in percent, 100 to 150.</summary>
     public const string InterfaceScale = "InterfaceScale";
 

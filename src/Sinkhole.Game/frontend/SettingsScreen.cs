@@ -5,7 +5,7 @@ namespace Sinkhole.Game.Frontend;
 
 /// <summary>
 /// The settings screen beyond the two switches: the music and sound volumes, the display mode,
-/// vsync, the size of the interface's text, and the way to the controls panel. Each change is stored in the profile and takes
+/// vsync, the sun's shadows, the size of the interface's text, and the way to the controls panel. Each change is stored in the profile and takes
 /// effect at once; the window reads the display settings from the profile every frame.
 /// </summary>
 public sealed class SettingsScreen : Component
@@ -30,6 +30,9 @@ public sealed class SettingsScreen : Component
 
     /// <summary>The vsync button's caption.</summary>
     public Label vsync = null!;
+
+    /// <summary>The shadows button's caption.</summary>
+    public Label shadows = null!;
 
     /// <summary>The interface scale in figures.</summary>
     public Label interfaceScale = null!;
@@ -57,6 +60,9 @@ public sealed class SettingsScreen : Component
 
     /// <summary>Vsync on or off.</summary>
     public void toggleVsync() => Flip(PreferenceKeys.Vsync, fallback: 1);
+
+    /// <summary>The sun's shadows on or off.</summary>
+    public void toggleShadows() => Flip(PreferenceKeys.Shadows, fallback: 1);
 
     /// <summary>The interface's − button.</summary>
     public void interfaceSmaller() => StepScale(-Percent.Step);
@@ -97,6 +103,7 @@ public sealed class SettingsScreen : Component
         ShowVolume(soundLevel, soundPercent, PreferenceKeys.SoundVolume);
         displayMode.Text = preferences.GetInt(PreferenceKeys.Fullscreen, 0) == 1 ? "Fullscreen" : "Windowed";
         vsync.Text = preferences.GetInt(PreferenceKeys.Vsync, 1) == 1 ? "On" : "Off";
+        shadows.Text = preferences.GetInt(PreferenceKeys.Shadows, 1) == 1 ? "On" : "Off";
         interfaceScale.Text = Percent.Text(Percent.Read(preferences, PreferenceKeys.InterfaceScale, SmallestScale, SmallestScale, LargestScale));
     }
 

@@ -161,6 +161,22 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void With_the_suns_shadows_a_prop_keeps_only_a_faint_tight_shade_at_its_foot_which_goes_sooner_as_it_rises()
+    {
+        var ball = _rig.Prop("Ball", Vector3.Zero, (Primitive.Sphere, new Vector3(0, 0.5f, 0), Vector3.One));
+        var blob = RenderRig.Unpack(_rig.Collect().Shadows, 0);
+
+        _rig.List.SunShadows = true;
+        var contact = RenderRig.Unpack(_rig.Collect().Shadows, 0);
+        ball.Transform.Position = new Vector3(0, 2, 0);
+        var risen = _rig.Collect().Shadows.Count;
+
+        Assert.True(contact.Color.A < blob.Color.A * 0.7f);
+        Assert.True(contact.World.M11 < blob.World.M11 * 0.9f);
+        Assert.Equal(0, risen);
+    }
+
+    [Fact]
     public void A_pit_follows_its_object_and_world_scale_and_only_ground_it_meets_is_cut()
     {
         var ground = _rig.Prop("Ground", Vector3.Zero,

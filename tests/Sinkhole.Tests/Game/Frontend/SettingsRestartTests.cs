@@ -31,6 +31,8 @@ public sealed class SettingsRestartTests : IDisposable
         { "Sound Row", "Quieter", 12, "0 %", "sound at 0" },
         { "Display Row", "Display Mode", 1, "Fullscreen", "fullscreen" },
         { "Vsync Row", "Vsync", 1, "Off", "no vsync" },
+        { "Shadows Row", "Shadows", 1, "Off", "no shadows" },
+        { "Shadows Row", "Shadows", 2, "On", "shadows" },
         { "Scale Row", "Larger", 2, "120 %", "text at 1.2" },
         { "Scale Row", "Larger", 9, "150 %", "text at 1.5" },
     };
@@ -87,6 +89,7 @@ public sealed class SettingsRestartTests : IDisposable
     {
         "Display Row" => Control(row, "Display Mode/Caption").GetComponent<Label>()!.Text,
         "Vsync Row" => Control(row, "Vsync/Caption").GetComponent<Label>()!.Text,
+        "Shadows Row" => Control(row, "Shadows/Caption").GetComponent<Label>()!.Text,
         _ => Control(row, "Percent").GetComponent<Label>()!.Text,
     };
 
@@ -100,6 +103,8 @@ public sealed class SettingsRestartTests : IDisposable
             "sound at 0" => Runtime.Audio.ListenerVolume == 0f && preferences.GetInt(PreferenceKeys.MusicOffs, 0) == 0,
             "fullscreen" => DisplaySettings.Fullscreen(preferences),
             "no vsync" => !DisplaySettings.Vsync(preferences),
+            "no shadows" => !DisplaySettings.Shadows(preferences),
+            "shadows" => DisplaySettings.Shadows(preferences),
             "text at 1.2" => MathF.Abs(DisplaySettings.TextScale(preferences) - 1.2f) < 1e-4f,
             "text at 1.5" => MathF.Abs(DisplaySettings.TextScale(preferences) - 1.5f) < 1e-4f,
             _ => throw new ArgumentException(effect),
