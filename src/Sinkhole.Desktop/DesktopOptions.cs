@@ -51,6 +51,12 @@ public sealed record DesktopOptions
     /// <summary>The scene to start with, by build index or by name; the game's first scene when null.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Seeds the game's chance and the bot; drawn at start when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Print a state line every this many frames of a headless run; only at its end when null.</summary>
+    public int? HashEvery { get; init; }
+
     /// <summary>Let a small bot play.</summary>
     public bool Autoplay { get; init; }
 }

@@ -67,17 +67,23 @@ public static class Program
             Console.Error.WriteLine($"sinkhole: cannot use '{dataDirectory}' as the data folder ({failure.Message})");
             return UsageExitCode;
         }
+        // The one draw from the machine's chance: every later choice follows the seed, so the run can be repeated.
+        options = options with { Seed = options.Seed ?? Random.Shared.Next() };
         using var host = new GameHost(HostOptionsFor(options, dataDirectory, logDirectory));
+        host.Runtime.Log.Info($"Seed {options.Seed}");
         return host.Run();
     }
 
     /// <summary>The window and its devices, or none with <c>--headless</c>; the bot on top with <c>--autoplay</c>.</summary>
-    private static HostOptions HostOptionsFor(DesktopOptions options, string dataDirectory, string logDirectory) => new()
+    internal static HostOptions HostOptionsFor(DesktopOptions options, string dataDirectory, string logDirectory) => new()
     {
         DataDirectory = dataDirectory,
         LogDirectory = logDirectory,
         Window = options.Headless ? null : new GameWindow(options, dataDirectory),
-        Inputs = options.Autoplay ? [new Autoplayer(Environment.TickCount)] : [],
+        Inputs = options.Autoplay ? [new Autoplayer(options.Seed!.Value)] : [],
+        RandomSeed = options.Seed,
+        StateLines = options.Headless ? Console.Out : null,
+        HashEvery = options.HashEvery,
         ThrowOnComponentFault = false,
         Console = Console.Out,
         ErrorConsole = Console.Error,

@@ -11,7 +11,7 @@ namespace Sinkhole.Game.Level;
 /// The level controller: starts the chosen level, runs the loading screen, then the level's
 /// cut-scene or the objective dialog, and owns the level's screens, texts and boards.
 /// </summary>
-public sealed partial class GameplayScript_Handler : Component
+public sealed partial class GameplayScript_Handler : Component, IHashedState
 {
     private const float GameplayMusicVolume = 0.65f;
 

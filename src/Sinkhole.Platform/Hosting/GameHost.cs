@@ -45,6 +45,8 @@ public sealed class GameHost : IDisposable
     private readonly TerminationSignals? _signals;
     private readonly DataDirectoryLock? _lock;
     private readonly bool _headless;
+    private readonly TextWriter? _stateLines;
+    private readonly int? _hashEvery;
     private SaveNotice? _saveNotice;
     private volatile string? _quitReason;
     private int _exitCode;
@@ -69,6 +71,8 @@ public sealed class GameHost : IDisposable
         _window = options.Window ?? new HeadlessWindow(options.AudioBackend);
         _inputs = [.. options.Inputs];
         _frameLimit = options.FrameLimit;
+        _stateLines = options.StateLines;
+        _hashEvery = options.HashEvery;
         Links = new RecordingLinkLauncher();
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -112,7 +116,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames until the game quits, the window closes, the system asks the process to end or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
-        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && RunFrame(); frame++) { }
+        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && RunFrame(); frame++)
+            if (IsHashFrame()) PrintState();
+        if (!IsHashFrame()) PrintState();
         Quit("the run ended");
         return _exitCode;
     }
@@ -197,6 +203,13 @@ public sealed class GameHost : IDisposable
         _lock?.Dispose();
         if (_ownsDataDirectory) Directory.Delete(DataDirectory, recursive: true);
     }
+
+    /// <summary>The <c>state FRAME HASH</c> line of the game as it stands.</summary>
+    public string StateLine() => $"state {Runtime.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)} {StateHash.Text(StateHash.Of(Runtime))}";
+
+    private bool IsHashFrame() => _hashEvery is { } every && Runtime.Clock.FrameCount % every == 0;
+
+    private void PrintState() => _stateLines?.WriteLine(StateLine());
 
     private string? StopReason() => _quitReason ?? (_window.CloseRequested ? "the window was closed" : null);
 

@@ -51,6 +51,12 @@ public sealed record HostOptions
     /// <summary>Run ends after this many frames; it runs until the game quits when not given.</summary>
     public long? FrameLimit { get; init; }
 
+    /// <summary>Where <see cref="GameHost.Run"/> prints the <c>state FRAME HASH</c> line at its end (and every <see cref="HashEvery"/> frames); nowhere when not given.</summary>
+    public TextWriter? StateLines { get; init; }
+
+    /// <summary>Also print a <c>state</c> line after every this many frames; only at the end when not given.</summary>
+    public int? HashEvery { get; init; }
+
     /// <summary>Quit cleanly, as from the game, when the system asks the process to end (SIGTERM, SIGINT, SIGHUP).</summary>
     public bool QuitsOnTerminationSignals { get; init; }
 }
