@@ -30,6 +30,9 @@ public static class CommandLine
                               at start and logged), so that a run can be repeated
           --hash-every N      with --headless, also print the state line every N frames
                               (a run always prints "state FRAME HASH" at its end)
+          --record FILE       write a replay of the run to FILE when it ends
+          --replay FILE       play the replay in FILE (in a window: Space pauses,
+                              Right and Left change the speed: 1x, 2x, 4x)
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
         Exit codes: 1 no display or unreadable content, 2 a bad option, data folder or scene,
@@ -62,9 +65,13 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(Value(args, ref i), arg) },
                 "--hash-every" => options with { HashEvery = PositiveWholeNumber(Value(args, ref i), arg) },
+                "--record" => options with { Record = Value(args, ref i) },
+                "--replay" => options with { Replay = Value(args, ref i) },
                 _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
             };
         }
+        if (options is { Record: not null, Replay: not null })
+            throw new FormatException("--record and --replay cannot go together");
         if (options is { ScreenshotEvery: not null, Screenshot: null })
             throw new FormatException("--screenshot-every needs --screenshot FILE to name the pictures after");
         return options;

@@ -57,6 +57,12 @@ public sealed record DesktopOptions
     /// <summary>Print a state line every this many frames of a headless run; only at its end when null.</summary>
     public int? HashEvery { get; init; }
 
+    /// <summary>Write a replay of the run to this file when it ends; none when null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play the replay in this file instead of the player's input; none when null.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Let a small bot play.</summary>
     public bool Autoplay { get; init; }
 }

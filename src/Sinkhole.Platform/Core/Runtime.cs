@@ -101,6 +101,15 @@ public sealed class Runtime : IDisposable
 
     internal ObjectRegistry Registry { get; } = new();
 
+    /// <summary>True while a frame runs; what happens outside one came from a device.</summary>
+    internal bool IsInFrame => _inFrame;
+
+    /// <summary>Notes a device's direct action on an object's widget, for a recording.</summary>
+    internal void NoteDeviceAction(SceneObject target, string? text)
+    {
+        if (!_inFrame) Input.Note(new Input.DeviceAction(Registry.All.IndexOf(target), text));
+    }
+
     internal StepSchedule Schedule { get; }
 
     internal SequenceRunner Sequences { get; }

@@ -1,0 +1,47 @@
+using Sinkhole.Platform.Input;
+
+namespace Sinkhole.Platform.Hosting;
+
+/// <summary>
+/// A replay being played: how far it has come, and how fast it goes. In a window Space pauses
+/// and resumes, Right plays faster (twice, four times) and Left slower again; the game itself
+/// hears nothing of those keys, only the recorded input.
+/// </summary>
+public sealed class ReplayPlayback(Replay replay)
+{
+    /// <summary>The fastest speed, in frames played per frame shown.</summary>
+    public const int FastestSpeed = 4;
+
+    private int _played;
+
+    /// <summary>The replay played.</summary>
+    public Replay Replay { get; } = replay;
+
+    /// <summary>Frames played so far.</summary>
+    public int Played => _played;
+
+    /// <summary>True once every recorded frame has been played.</summary>
+    public bool IsAtEnd => _played >= Replay.Frames.Count;
+
+    /// <summary>How far the replay has come, 0 to 1.</summary>
+    public float Progress => Replay.Frames.Count == 0 ? 1f : (float)_played / Replay.Frames.Count;
+
+    /// <summary>True while the player holds the replay still.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Recorded frames played per frame shown: 1, 2 or <see cref="FastestSpeed"/>.</summary>
+    public int Speed { get; private set; } = 1;
+
+    /// <summary>Frames to play in this frame shown.</summary>
+    internal int FramesNow => IsPaused ? 0 : Speed;
+
+    /// <summary>Takes the player's keys of this frame: Space pauses or resumes, Right and Left change the speed.</summary>
+    internal void TakeControls(InputState input)
+    {
+        if (input.KeyWentDown(Key.Space)) IsPaused = !IsPaused;
+        if (input.KeyWentDown(Key.Right)) Speed = Math.Min(Speed * 2, FastestSpeed);
+        if (input.KeyWentDown(Key.Left)) Speed = Math.Max(Speed / 2, 1);
+    }
+
+    internal byte[] Next() => Replay.Frames[_played++];
+}
