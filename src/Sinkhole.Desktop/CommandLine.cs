@@ -33,6 +33,7 @@ public static class CommandLine
           --record FILE       write a replay of the run to FILE when it ends
           --replay FILE       play the replay in FILE (in a window: Space pauses,
                               Right and Left change the speed: 1x, 2x, 4x)
+          --replay-speed N    start the replay at 1, 2 or 4 times its speed
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
         Exit codes: 1 no display or unreadable content, 2 a bad option, data folder or scene,
@@ -67,6 +68,7 @@ public static class CommandLine
                 "--hash-every" => options with { HashEvery = PositiveWholeNumber(Value(args, ref i), arg) },
                 "--record" => options with { Record = Value(args, ref i) },
                 "--replay" => options with { Replay = Value(args, ref i) },
+                "--replay-speed" => options with { ReplaySpeed = ReplaySpeed(Value(args, ref i), arg) },
                 _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
             };
         }
@@ -98,6 +100,9 @@ public static class CommandLine
     /// <summary>A build index (a whole number of 0 or more) or a name: anything that does not start with a minus sign.</summary>
     private static string SceneName(string text, string option) =>
         text.StartsWith('-') ? throw new FormatException($"{option} wants a whole number of 0 or more or a scene's name, not '{text}'") : text;
+
+    private static int ReplaySpeed(string text, string option) =>
+        text is "1" or "2" or "4" ? int.Parse(text, CultureInfo.InvariantCulture) : throw new FormatException($"{option} wants 1, 2 or 4, not '{text}'");
 
     private static int WholeNumber(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)

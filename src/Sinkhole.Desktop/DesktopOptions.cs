@@ -63,6 +63,9 @@ public sealed record DesktopOptions
     /// <summary>Play the replay in this file instead of the player's input; none when null.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>The speed a replay starts at: 1, 2 or 4.</summary>
+    public int ReplaySpeed { get; init; } = 1;
+
     /// <summary>Let a small bot play.</summary>
     public bool Autoplay { get; init; }
 }

@@ -112,12 +112,14 @@ public static class Program
             Console.Error.WriteLine($"sinkhole: the replay '{file}' was recorded by {replay.Version} and this is {ProgramVersion.Text}; only the build that recorded a replay can play it");
             return UsageExitCode;
         }
+        var playback = new ReplayPlayback(replay, options.ReplaySpeed);
         var hostOptions = HostOptionsFor(options with { Autoplay = false, Seed = replay.Seed }, dataDirectory, logDirectory) with
         {
             DataDirectory = null,
             LogDirectory = null,
-            Replay = new ReplayPlayback(replay),
+            Replay = playback,
         };
+        if (hostOptions.Window is GameWindow window) window.Playback = playback;
         using var host = new GameHost(hostOptions);
         return host.Run();
     }

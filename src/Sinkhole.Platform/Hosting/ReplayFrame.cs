@@ -18,6 +18,9 @@ internal static class ReplayFrame
         return bytes.ToArray();
     }
 
+    /// <summary>The real length of a recorded frame.</summary>
+    internal static double Seconds(byte[] frame) => BitConverter.ToSingle(frame, 0);
+
     /// <summary>Puts a frame's input and network back; returns its length and focus.</summary>
     internal static (float Seconds, bool Focused) Apply(byte[] frame, Runtime runtime)
     {

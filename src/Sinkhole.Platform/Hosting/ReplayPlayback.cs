@@ -7,7 +7,9 @@ namespace Sinkhole.Platform.Hosting;
 /// and resumes, Right plays faster (twice, four times) and Left slower again; the game itself
 /// hears nothing of those keys, only the recorded input.
 /// </summary>
-public sealed class ReplayPlayback(Replay replay)
+/// <param name="replay">The replay to play.</param>
+/// <param name="speed">The speed it starts at: 1, 2 or <see cref="FastestSpeed"/>.</param>
+public sealed class ReplayPlayback(Replay replay, int speed = 1)
 {
     /// <summary>The fastest speed, in frames played per frame shown.</summary>
     public const int FastestSpeed = 4;
@@ -30,7 +32,13 @@ public sealed class ReplayPlayback(Replay replay)
     public bool IsPaused { get; private set; }
 
     /// <summary>Recorded frames played per frame shown: 1, 2 or <see cref="FastestSpeed"/>.</summary>
-    public int Speed { get; private set; } = 1;
+    public int Speed { get; private set; } = speed is 1 or 2 or FastestSpeed ? speed : throw new ArgumentOutOfRangeException(nameof(speed), speed, "a replay plays at 1, 2 or 4 times its speed");
+
+    /// <summary>Real seconds the recorded frames played so far took.</summary>
+    public double PlayedSeconds { get; private set; }
+
+    /// <summary>Real seconds the whole recording took.</summary>
+    public double TotalSeconds { get; } = replay.Frames.Sum(ReplayFrame.Seconds);
 
     /// <summary>Frames to play in this frame shown.</summary>
     internal int FramesNow => IsPaused ? 0 : Speed;
@@ -43,5 +51,10 @@ public sealed class ReplayPlayback(Replay replay)
         if (input.KeyWentDown(Key.Left)) Speed = Math.Max(Speed / 2, 1);
     }
 
-    internal byte[] Next() => Replay.Frames[_played++];
+    internal byte[] Next()
+    {
+        var frame = Replay.Frames[_played++];
+        PlayedSeconds += ReplayFrame.Seconds(frame);
+        return frame;
+    }
 }
