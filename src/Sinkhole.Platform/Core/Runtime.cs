@@ -87,6 +87,12 @@ public sealed class Runtime : IDisposable
     /// <summary>The outside services: network, ads, social SDK, analytics, dialogs and links.</summary>
     public ServiceHub Services { get; }
 
+    /// <summary>
+    /// The day (UTC) the run counts as today, read once when the host starts and kept in a
+    /// replay, so that what the game makes of the date plays back the same.
+    /// </summary>
+    public DateOnly Today { get; set; } = DateOnly.FromDateTime(DateTime.UtcNow);
+
     /// <summary>The one source of chance for game code, seeded from the options.</summary>
     public Random Random { get; }
 

@@ -90,13 +90,15 @@ public sealed class GameHost : IDisposable
             EventLogPath = inUse ? null : DataFiles.Events(LogDirectory),
             LinkLauncher = options.OpensLinks ? new SystemLinkLauncher(_log) : Links,
         });
+        if (_playback is not null) Runtime.Today = _playback.Replay.Today;
         Runtime.Preferences.SavingChanged += ShowSaving;
         if (options.Network is { } network) Runtime.Services.Network.Forced = network;
         if (options.Records)
         {
             var recorded = _recorded = [];
             var (version, seed, scene) = (options.BuildVersion, options.RandomSeed ?? 0, options.StartScene);
-            _recording = () => new Replay(version, seed, scene, startingProfile, [.. recorded]);
+            var today = Runtime.Today;
+            _recording = () => new Replay(version, seed, scene, startingProfile, [.. recorded]) { Today = today };
         }
         if (options.QuitsOnTerminationSignals) _signals = new TerminationSignals(signal => RequestQuit($"the system sent {signal}"));
         if (inUse)

@@ -16,8 +16,11 @@ namespace Sinkhole.Platform.Hosting;
 /// <param name="Frames">Each frame's devices, encoded by <see cref="ReplayFrame"/>.</param>
 public sealed record Replay(string Version, int Seed, string? StartScene, string Profile, IReadOnlyList<byte[]> Frames)
 {
+    /// <summary>The day (UTC) the round counted as today.</summary>
+    public DateOnly Today { get; init; } = DateOnly.FromDateTime(DateTime.UtcNow);
+
     private const string Magic = "SINKHOLE-REPLAY";
-    private const int Format = 1;
+    private const int Format = 2;
 
     /// <summary>What a file that is not a replay, or is damaged, says.</summary>
     public const string NotAReplay = "is not a replay this game can read";
@@ -34,6 +37,7 @@ public sealed record Replay(string Version, int Seed, string? StartScene, string
         writer.Write(Seed);
         writer.Write(StartScene ?? "");
         writer.Write(Profile);
+        writer.Write(Today.DayNumber);
         writer.Write(Frames.Count);
         for (var i = 0; i < Frames.Count;)
         {
@@ -57,6 +61,7 @@ public sealed record Replay(string Version, int Seed, string? StartScene, string
             using var reader = new BinaryReader(zip, Encoding.UTF8);
             if (reader.ReadString() != Magic || reader.ReadInt32() != Format) throw new InvalidDataException(NotAReplay);
             var (version, seed, scene, profile) = (reader.ReadString(), reader.ReadInt32(), reader.ReadString(), reader.ReadString());
+            var today = DateOnly.FromDayNumber(reader.ReadInt32());
             var count = reader.ReadInt32();
             var frames = new List<byte[]>(count);
             while (frames.Count < count)
@@ -65,9 +70,9 @@ public sealed record Replay(string Version, int Seed, string? StartScene, string
                 var frame = reader.ReadBytes(reader.ReadInt32());
                 for (var i = 0; i < run; i++) frames.Add(frame);
             }
-            return new Replay(version, seed, scene.Length == 0 ? null : scene, profile, frames);
+            return new Replay(version, seed, scene.Length == 0 ? null : scene, profile, frames) { Today = today };
         }
-        catch (Exception fault) when (fault is EndOfStreamException or IOException and not FileNotFoundException and not DirectoryNotFoundException)
+        catch (Exception fault) when (fault is EndOfStreamException or ArgumentOutOfRangeException or IOException and not FileNotFoundException and not DirectoryNotFoundException)
         {
             throw new InvalidDataException(NotAReplay, fault);
         }
