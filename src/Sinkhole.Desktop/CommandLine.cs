@@ -26,6 +26,14 @@ public static class CommandLine
                               (1 or Gameplay: a level; AdTest: the ad placement test panel)
           --autoplay          let a small bot play
           --headless          run without a window, as fast as it goes (with --autoplay: a soak)
+          --seed N            seed the game's chance and the bot with N (default: drawn
+                              at start and logged), so that a run can be repeated
+          --hash-every N      with --headless, also print the state line every N frames
+                              (a run always prints "state FRAME HASH" at its end)
+          --record FILE       write a replay of the run to FILE when it ends
+          --replay FILE       play the replay in FILE (in a window: Space pauses,
+                              Right and Left change the speed: 1x, 2x, 4x)
+          --replay-speed N    start the replay at 1, 2 or 4 times its speed
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.
         Exit codes: 1 no display or unreadable content, 2 a bad option, data folder or scene,
@@ -56,9 +64,16 @@ public static class CommandLine
                 "--scene" => options with { Scene = SceneName(Value(args, ref i), arg) },
                 "--autoplay" => options with { Autoplay = true },
                 "--headless" => options with { Headless = true },
+                "--seed" => options with { Seed = WholeNumber(Value(args, ref i), arg) },
+                "--hash-every" => options with { HashEvery = PositiveWholeNumber(Value(args, ref i), arg) },
+                "--record" => options with { Record = Value(args, ref i) },
+                "--replay" => options with { Replay = Value(args, ref i) },
+                "--replay-speed" => options with { ReplaySpeed = ReplaySpeed(Value(args, ref i), arg) },
                 _ => throw new FormatException($"unknown option '{arg}' (try --help)"),
             };
         }
+        if (options is { Record: not null, Replay: not null })
+            throw new FormatException("--record and --replay cannot go together");
         if (options is { ScreenshotEvery: not null, Screenshot: null })
             throw new FormatException("--screenshot-every needs --screenshot FILE to name the pictures after");
         return options;
@@ -85,6 +100,14 @@ public static class CommandLine
     /// <summary>A build index (a whole number of 0 or more) or a name: anything that does not start with a minus sign.</summary>
     private static string SceneName(string text, string option) =>
         text.StartsWith('-') ? throw new FormatException($"{option} wants a whole number of 0 or more or a scene's name, not '{text}'") : text;
+
+    private static int ReplaySpeed(string text, string option) =>
+        text is "1" or "2" or "4" ? int.Parse(text, CultureInfo.InvariantCulture) : throw new FormatException($"{option} wants 1, 2 or 4, not '{text}'");
+
+    private static int WholeNumber(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"{option} wants a whole number of 0 or more, not '{text}'");
 
     private static int PositiveWholeNumber(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0

@@ -51,6 +51,21 @@ public sealed record DesktopOptions
     /// <summary>The scene to start with, by build index or by name; the game's first scene when null.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Seeds the game's chance and the bot; drawn at start when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Print a state line every this many frames of a headless run; only at its end when null.</summary>
+    public int? HashEvery { get; init; }
+
+    /// <summary>Write a replay of the run to this file when it ends; none when null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play the replay in this file instead of the player's input; none when null.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The speed a replay starts at: 1, 2 or 4.</summary>
+    public int ReplaySpeed { get; init; } = 1;
+
     /// <summary>Let a small bot play.</summary>
     public bool Autoplay { get; init; }
 }

@@ -23,6 +23,7 @@ internal sealed class GameWindow : IWindowDevice
     private DeviceInput? _input;
     private RaylibAudioBackend? _sound;
     private readonly WindowDisplay _display;
+    private long _presented;
 
     /// <param name="options">The window's size, mode and screenshots.</param>
     /// <param name="dataDirectory">Where the screenshot key saves its pictures.</param>
@@ -32,6 +33,9 @@ internal sealed class GameWindow : IWindowDevice
         _dataDirectory = dataDirectory;
         _display = new WindowDisplay(options);
     }
+
+    /// <summary>The replay the window shows, with its timeline; none for a game played.</summary>
+    internal ReplayPlayback? Playback { get; set; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -62,11 +66,13 @@ internal sealed class GameWindow : IWindowDevice
     {
         _sound?.Update();
         var frame = runtime.Clock.FrameCount;
-        var last = frame == _options.Frames;
+        // Counted in frames shown: a replay at 4x runs four game frames in each.
+        var last = ++_presented == _options.Frames;
         Raylib.BeginDrawing();
         _scene!.ShadowsOn = DisplaySettings.Shadows(runtime.Preferences);
         _scene.Draw(runtime);
         _interface!.Draw(runtime);
+        if (Playback is { } playback) ReplayBar.Draw(playback);
         if ((last ? _options.Screenshot : ScreenshotKeyTarget() ?? SeriesTarget(frame)) is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
     }

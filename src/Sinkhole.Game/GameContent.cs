@@ -46,8 +46,19 @@ public static class GameContent
     public static void RegisterScenes(Runtime runtime, ContentLoader loader)
     {
         runtime.Scenes.Add(MainMenuScene, "MainMenu", () => loader.LoadScene("scenes/mainmenu.json"));
-        runtime.Scenes.Add(GameplayScene, "Gameplay", () => WithLevelBuilt(loader, loader.LoadScene("scenes/gameplay.json"), runtime.Preferences.GetInt(PreferenceKeys.SelectedLevel, 0)));
+        runtime.Scenes.Add(GameplayScene, "Gameplay", () => Gameplay(runtime, loader));
         runtime.Scenes.Add(AdTestScene, "AdTest", () => loader.LoadScene("scenes/adtest.json"));
+    }
+
+    /// <summary>The gameplay scene with the level chosen, or with the day's town in the largest level's place when the daily town was asked for.</summary>
+    private static IReadOnlyList<SceneObject> Gameplay(Runtime runtime, ContentLoader loader)
+    {
+        var town = TownTable.TemplateName(DailyTown.Level);
+        var daily = runtime.Preferences.GetInt(PreferenceKeys.DailyTown, 0) == 1;
+        if (daily) loader.Substitute(town, DailyTown.Generate(runtime.Today, PropCatalog.Measure(loader)));
+        else loader.Restore(town);
+        var level = daily ? DailyTown.Level : runtime.Preferences.GetInt(PreferenceKeys.SelectedLevel, 0);
+        return WithLevelBuilt(loader, loader.LoadScene("scenes/gameplay.json"), level);
     }
 
     /// <summary>A loader for the content in <paramref name="directory"/> (the shipped content by default).</summary>

@@ -13,9 +13,11 @@ internal static class SoakBench
         var total = new SoakReport();
         var clock = Stopwatch.StartNew();
         var perRun = Math.Max(1, rounds / Runs);
+        var replays = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "sinkhole-soak-replays")).FullName;
         for (var seed = 1; total.Rounds < rounds; seed++)
         {
-            var report = SoakRun.Play(Math.Min(perRun, rounds - total.Rounds), seed);
+            var report = SoakRun.Play(Math.Min(perRun, rounds - total.Rounds), seed, replays, Desktop.ProgramVersion.Text);
+            foreach (var line in report.RoundResults) Console.WriteLine(line);
             Console.WriteLine($"seed {seed}: {report.Rounds} rounds, {report.Frames} frames, {report.SceneLoads} scene loads, " +
                               $"coins paid {report.CoinsPaid} spent {report.CoinsSpent}, {report.Errors.Count} error lines, " +
                               $"memory at the menu {Megabytes(report.MemoryAtFirstMenu)} MB first, {Megabytes(report.MemoryAfterWarmUp)} MB after {SoakReport.WarmUpRounds} rounds, {Megabytes(report.MemoryAtLastMenu)} MB last");
@@ -30,6 +32,8 @@ internal static class SoakBench
         Console.WriteLine($"Object leaks on reload:   {total.Leaks.Count}");
         foreach (var problem in total.Errors.Concat(total.CoinMismatches).Concat(total.ManagerMismatches).Concat(total.Leaks).Distinct().Take(20))
             Console.WriteLine("  " + problem);
+        Console.WriteLine($"Replays of rounds with errors ({total.Replays.Count}; play one with sinkhole --replay FILE):");
+        foreach (var replay in total.Replays) Console.WriteLine("  " + replay);
         return total.IsClean ? 0 : 1;
     }
 
@@ -43,6 +47,7 @@ internal static class SoakBench
         total.CoinMismatches.AddRange(report.CoinMismatches);
         total.ManagerMismatches.AddRange(report.ManagerMismatches);
         total.Leaks.AddRange(report.Leaks);
+        total.Replays.AddRange(report.Replays);
     }
 
     private static string Megabytes(long bytes) => (bytes / 1048576.0).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);

@@ -6,6 +6,12 @@ public sealed class SoakReport
     /// <summary>Rounds after which the memory is taken again.</summary>
     public const int WarmUpRounds = 10;
 
+    /// <summary>One line per round: its level, the place, the frames it took and the state at its end; two runs of a seed give the same lines.</summary>
+    public List<string> RoundResults { get; } = [];
+
+    /// <summary>The replays written of rounds that had an error line or stopped on a fault.</summary>
+    public List<string> Replays { get; } = [];
+
     /// <summary>Rounds that reached a result screen.</summary>
     public int Rounds { get; set; }
 

@@ -22,14 +22,22 @@ public sealed class SoakRun : IDisposable
     private readonly SoakReport _report = new();
     private readonly Dictionary<string, int> _objectsAtFirstLoad = [];
     private readonly HashSet<int> _owned = [];
+    private readonly int _seed;
+    private readonly string? _replayDirectory;
     private Component? _sceneController;
     private bool _resultShown;
+    private long _framesAtRoundStart;
+    private int _errorsAtRoundStart;
 
-    private SoakRun(int seed)
+    private SoakRun(int seed, string? replayDirectory, string version)
     {
+        _seed = seed;
+        _replayDirectory = replayDirectory;
         _host = new GameHost(new HostOptions
         {
             RandomSeed = seed,
+            Records = replayDirectory is not null,
+            BuildVersion = version,
             ThrowOnComponentFault = false,
             Inputs = [new Autoplayer(seed)],
             // The stand-in services answer as a device with a network would.
@@ -39,10 +47,14 @@ public sealed class SoakRun : IDisposable
         _host.Runtime.Log.Written += Heard;
     }
 
-    /// <summary>Plays <paramref name="rounds"/> rounds with the bot of <paramref name="seed"/> on a fresh profile.</summary>
-    public static SoakReport Play(int rounds, int seed)
+    /// <summary>
+    /// Plays <paramref name="rounds"/> rounds with the bot of <paramref name="seed"/> on a fresh
+    /// profile. With <paramref name="replayDirectory"/>, a round that had an error line or stopped
+    /// on a fault leaves there a replay of the run up to its end, marked with <paramref name="version"/>.
+    /// </summary>
+    public static SoakReport Play(int rounds, int seed, string? replayDirectory = null, string version = "")
     {
-        using var run = new SoakRun(seed);
+        using var run = new SoakRun(seed, replayDirectory, version);
         return run.PlayRounds(rounds);
     }
 
@@ -63,6 +75,7 @@ public sealed class SoakRun : IDisposable
             {
                 // The engine itself failed (component faults are logged, not thrown): the run cannot go on.
                 _report.Errors.Add($"frame {_report.Frames}: {fault.GetType().Name}: {fault.Message}; {Situation(runtime)}");
+                SaveReplay(_report.Rounds + 1);
                 break;
             }
             _report.Frames++;
@@ -149,10 +162,31 @@ public sealed class SoakRun : IDisposable
         _report.Rounds++;
         var controller = GameplayScript_Handler.gsh!;
         _report.RoundsByLevel[controller.selectedLevel] = _report.RoundsByLevel.GetValueOrDefault(controller.selectedLevel) + 1;
+        NoteRound(controller);
         if (_host.IsShown("Complete") && controller.positionGet is >= 1 and <= 4) _report.CoinsPaid += 25 - 5 * controller.positionGet;
         var coins = runtime.Preferences.GetInt(PreferenceKeys.TotalCoinsEarned, 0);
         if (coins != _report.CoinsPaid - _report.CoinsSpent)
             _report.CoinMismatches.Add($"round {_report.Rounds}: {coins} coins, {_report.CoinsPaid} paid and {_report.CoinsSpent} spent");
+    }
+
+    /// <summary>The round's line for the report; a round with new error lines also leaves its replay.</summary>
+    private void NoteRound(GameplayScript_Handler controller)
+    {
+        var place = _host.IsShown("Complete") ? controller.positionGet : 0;
+        _report.RoundResults.Add($"seed {_seed} round {_report.Rounds}: level {controller.selectedLevel + 1}, place {place}, " +
+                                 $"{_report.Frames - _framesAtRoundStart} frames, {_host.StateLine()}");
+        if (_report.Errors.Count > _errorsAtRoundStart) SaveReplay(_report.Rounds);
+        _framesAtRoundStart = _report.Frames;
+        _errorsAtRoundStart = _report.Errors.Count;
+    }
+
+    /// <summary>Writes the replay of the run so far, which ends with round <paramref name="round"/>.</summary>
+    private void SaveReplay(int round)
+    {
+        if (_replayDirectory is null || _host.Recording is not { } replay) return;
+        var path = Path.Combine(_replayDirectory, $"soak-seed{_seed}-round{round}.replay");
+        replay.Save(path);
+        _report.Replays.Add(path);
     }
 
     private void Heard(LogEntry entry)

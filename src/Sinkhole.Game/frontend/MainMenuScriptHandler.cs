@@ -107,6 +107,9 @@ public sealed class MainMenuScriptHandler : Component
     /// <summary>The live main menu.</summary>
     public static MainMenuScriptHandler? mmsh;
 
+    /// <summary>The name of the daily town's entry in the menu.</summary>
+    public const string DailyEntry = "Daily";
+
     private static SoundManager Sounds => SoundManager._SoundManager!;
 
     private static StoreScriptHandler Profile => StoreScriptHandler.storeScript!;
@@ -125,6 +128,30 @@ public sealed class MainMenuScriptHandler : Component
         if (Runtime.Preferences.GetInt(PreferenceKeys.MusicOffs, 0) is var sound and (0 or 1)) ApplySoundSwitch(sound == 1);
         NameDialogueOkBtn.Click.AddListener(ConfirmName);
         NameField.Submit.AddListener(ConfirmName);
+        Runtime.Preferences.SetInt(PreferenceKeys.DailyTown, 0);
+        ShowDailyBest();
+    }
+
+    /// <summary>The daily town's entry says the day's best score once there is one.</summary>
+    private void ShowDailyBest()
+    {
+        if (Runtime.FindObject(DailyEntry)?.Transform.Find("Caption")?.Owner.GetComponent<Label>() is not { } caption) return;
+        var best = Runtime.Preferences.GetInt(PreferenceKeys.DailyBest(Runtime.Today), 0);
+        caption.Text = best > 0 ? $"Daily town: best {Decimal(best)}" : "Daily town";
+    }
+
+    /// <summary>Plays the town of the day (UTC) with the largest level's rules and time; a player without a name is asked for one first.</summary>
+    public void playDailyTown()
+    {
+        if (Runtime.Preferences.GetInt(PreferenceKeys.GetName, 0) == 0)
+        {
+            StartButton();
+            return;
+        }
+        Runtime.Preferences.SetInt(PreferenceKeys.DailyTown, 1);
+        modeChange();
+        loadingImage.SetActive(true);
+        Runtime.Scenes.Load(GameContent.GameplayScene);
     }
 
     /// <summary>

@@ -26,6 +26,12 @@ public static class PreferenceKeys
     /// <summary>Integer: index of the level the gameplay scene plays.</summary>
     public const string SelectedLevel = "SelectedLevel";
 
+    /// <summary>1 while the player asked for the daily town; the gameplay scene then plays it.</summary>
+    public const string DailyTown = "DailyTown";
+
+    /// <summary>The best score of the daily town of <paramref name="day"/>.</summary>
+    public static string DailyBest(DateOnly day) => $"DailyBest_{day.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture)}";
+
     /// <summary>Integer: index of the highest level the player has reached; every level up to it can be chosen.</summary>
     public const string HighestLevel = "HighestLevel";
 

@@ -20,8 +20,16 @@ public sealed partial class BasicEnemyAI_Handler
     /// <summary>
     /// The rival whose revive offer stands for the player's present death, or null. Usually the
     /// rival that swallowed the player; another rival takes the offer over when that one leaves play.
+    /// A holder from an ended round (its game shut down with the offer up) counts as none, so that
+    /// a round plays the same whatever round came before it in the process.
     /// </summary>
-    public static BasicEnemyAI_Handler? OfferHolder { get; internal set; }
+    public static BasicEnemyAI_Handler? OfferHolder
+    {
+        get => s_offerHolder.Exists() ? s_offerHolder : null;
+        internal set => s_offerHolder = value;
+    }
+
+    private static BasicEnemyAI_Handler? s_offerHolder;
 
     /// <summary>Lets this rival swallow the player again, five seconds after a revive.</summary>
     public IEnumerator<Wait> Res()

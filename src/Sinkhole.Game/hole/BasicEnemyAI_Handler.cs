@@ -12,7 +12,7 @@ namespace Sinkhole.Game.Hole;
 /// score, grows, contests the player by size and the other rivals by score, and runs the
 /// player's revive when it has swallowed the player.
 /// </summary>
-public sealed partial class BasicEnemyAI_Handler : Component
+public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
 {
     private static readonly Vector3 LargestScale = new(2.4f);
     private const float SameScaleBelow = 1e-10f;
@@ -28,6 +28,13 @@ public sealed partial class BasicEnemyAI_Handler : Component
 
     /// <summary>The rival's largest local scale.</summary>
     public Vector3 maxPossibleScale;
+
+    /// <summary>Adds the rival's score and growth to a state fingerprint.</summary>
+    public void AddState(StateHash hash)
+    {
+        hash.Add(EnemeyCounter1);
+        hash.Add(counter);
+    }
 
     /// <summary>The rival's score.</summary>
     public int EnemeyCounter1;

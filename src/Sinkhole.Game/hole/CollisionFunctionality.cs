@@ -14,7 +14,7 @@ namespace Sinkhole.Game.Hole;
 /// grows when the gauge is full, zooms the camera out at size thresholds and stops at its
 /// largest size. Every score change goes to the live standings board.
 /// </summary>
-public sealed class CollisionFunctionality : Component
+public sealed class CollisionFunctionality : Component, IHashedState
 {
     private const float SwallowedShrink = 0.6f;
     private const float SwallowedLifetime = 10f;
@@ -43,6 +43,9 @@ public sealed class CollisionFunctionality : Component
     /// <summary>The growth gauge.</summary>
     [Required]
     public Image Size = null!;
+
+    /// <summary>Adds the player's score to a state fingerprint.</summary>
+    public void AddState(StateHash hash) => hash.Add(scoreCounter);
 
     /// <summary>The player's score in this level; it decides what is edible.</summary>
     public int scoreCounter;

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Hole;
 using Sinkhole.Game.Services;
 using Sinkhole.Platform;
 using Sinkhole.Platform.UI;
@@ -42,6 +43,15 @@ public sealed partial class GameplayScript_Handler
         showRank.Sprite = badge.Sprite;
         showRank.Color = badge.Color;
         positionGet = GetCurrentPosition(PlayerName);
+        if (IsDaily) KeepDailyBest();
+    }
+
+    /// <summary>The day's best score of the daily town, kept for the menu's entry.</summary>
+    private void KeepDailyBest()
+    {
+        var key = PreferenceKeys.DailyBest(Runtime.Today);
+        var score = CollisionFunctionality.cf.Exists() ? CollisionFunctionality.cf.scoreCounter : 0;
+        if (score > Runtime.Preferences.GetInt(key, 0)) Runtime.Preferences.SetInt(key, score);
     }
 
     /// <summary>Starts the result sequence: buttons away at once, the result screen two seconds later.</summary>
@@ -51,7 +61,8 @@ public sealed partial class GameplayScript_Handler
     public void levelCompleteDialoug()
     {
         completeScreen.SetActive(true);
-        LevelProgress.Reach(Runtime.Preferences, Math.Min(selectedLevel + 1, Levels.Length - 1));
+        // The daily town opens no level: it is played from the menu, whatever levels are reached.
+        if (!IsDaily) LevelProgress.Reach(Runtime.Preferences, Math.Min(selectedLevel + 1, Levels.Length - 1));
         if (StoreScriptHandler.storeScript.Exists()) PayReward(StoreScriptHandler.storeScript);
         Report("fb_mobile_level_achieved", "Level Complete");
         showAds();

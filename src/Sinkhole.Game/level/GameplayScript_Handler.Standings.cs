@@ -13,6 +13,13 @@ public sealed partial class GameplayScript_Handler
     /// <summary>The live board.</summary>
     public readonly StandingsBoard abc = new();
 
+    /// <summary>Adds both boards to a state fingerprint.</summary>
+    public void AddState(StateHash hash)
+    {
+        abc.AddTo(hash);
+        complete.AddTo(hash);
+    }
+
     /// <summary>The live board's rows; row i shows entry i.</summary>
     public Label[] abcd = [];
 

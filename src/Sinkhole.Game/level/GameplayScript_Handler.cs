@@ -1,4 +1,5 @@
 using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Towns;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Content;
@@ -11,7 +12,7 @@ namespace Sinkhole.Game.Level;
 /// The level controller: starts the chosen level, runs the loading screen, then the level's
 /// cut-scene or the objective dialog, and owns the level's screens, texts and boards.
 /// </summary>
-public sealed partial class GameplayScript_Handler : Component
+public sealed partial class GameplayScript_Handler : Component, IHashedState
 {
     private const float GameplayMusicVolume = 0.65f;
 
@@ -128,6 +129,9 @@ public sealed partial class GameplayScript_Handler : Component
     /// <summary>The player's starting points.</summary>
     public int Playercounter;
 
+    /// <summary>True when this round plays the daily town, in the largest level's place.</summary>
+    public bool IsDaily { get; private set; }
+
     /// <summary>The player's name, the key of the player's rows on the boards.</summary>
     public string PlayerName = "";
 
@@ -147,7 +151,8 @@ public sealed partial class GameplayScript_Handler : Component
     protected override void OnStart()
     {
         var preferences = Runtime.Preferences;
-        selectedLevel = PlayableLevel(preferences.GetInt(PreferenceKeys.SelectedLevel, 0));
+        IsDaily = preferences.GetInt(PreferenceKeys.DailyTown, 0) == 1;
+        selectedLevel = IsDaily ? DailyTown.Level : PlayableLevel(preferences.GetInt(PreferenceKeys.SelectedLevel, 0));
         if (SoundManager._SoundManager.Exists()) SoundManager._SoundManager.playGameplaySounds(GameplayMusicVolume);
         if (preferences.GetInt(PreferenceKeys.ComingFromGP, 0) == 0) preferences.SetInt(PreferenceKeys.ComingFromGP, 1);
         spawnLevel(selectedLevel);

@@ -33,6 +33,17 @@ public sealed class StandingsBoard
         Sort();
     }
 
+    /// <summary>Adds the entries, gaps included, to a state fingerprint.</summary>
+    public void AddTo(Platform.StateHash hash)
+    {
+        hash.Add(_entries.Count);
+        foreach (var entry in _entries)
+        {
+            hash.Add(entry?.Name ?? "");
+            hash.Add(entry?.Points ?? -1);
+        }
+    }
+
     /// <summary>Takes the name off the board, leaving a gap where it stood; nothing is re-sorted.</summary>
     public void Remove(string name)
     {

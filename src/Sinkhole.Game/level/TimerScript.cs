@@ -9,7 +9,7 @@ namespace Sinkhole.Game.Level;
 /// The level's clock: counts its time down in game time, shows minutes and seconds (red for the
 /// last ten), and ends the level as completed when half a second or less is left.
 /// </summary>
-public sealed class TimerScript : Component
+public sealed class TimerScript : Component, IHashedState
 {
     private const float RedBelow = 10f;
     private const float EndAtOrBelow = 0.5f;
@@ -21,6 +21,13 @@ public sealed class TimerScript : Component
         [.. Enumerable.Range(0, ClockMinutes * 61).Select(index => Format(index / 61, index % 61))]);
 
     private (int Minutes, int Seconds)? shown;
+
+    /// <summary>Adds the time left to a state fingerprint.</summary>
+    public void AddState(StateHash hash)
+    {
+        hash.Add(time);
+        hash.Add(stopTimer);
+    }
 
     /// <summary>Seconds left.</summary>
     public float time = 1200f;

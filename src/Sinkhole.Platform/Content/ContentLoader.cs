@@ -26,6 +26,7 @@ public sealed class ContentLoader
 
     private readonly string _directory;
     private readonly Dictionary<string, JsonElement> _documents = [];
+    private readonly HashSet<string> _substituted = [];
     private readonly Dictionary<string, SceneObject> _templates = [];
     private readonly List<string> _templatesInProgress = [];
 
@@ -67,6 +68,27 @@ public sealed class ContentLoader
     /// templates that copied it among them, keep theirs.
     /// </summary>
     public void Release(string name) => _templates.Remove(name);
+
+    /// <summary>
+    /// Builds the template named <paramref name="name"/> from <paramref name="json"/> instead of its
+    /// file from now on (until <see cref="Restore"/>); a built copy is let go.
+    /// </summary>
+    /// <exception cref="ContentException">The text is not JSON.</exception>
+    public void Substitute(string name, string json)
+    {
+        var file = TemplateFile(name);
+        _documents[file] = Parse(file, json);
+        _substituted.Add(name);
+        Release(name);
+    }
+
+    /// <summary>Builds the template named <paramref name="name"/> from its file again, after a <see cref="Substitute"/>.</summary>
+    public void Restore(string name)
+    {
+        if (!_substituted.Remove(name)) return;
+        _documents.Remove(TemplateFile(name));
+        Release(name);
+    }
 
     /// <summary>
     /// A reference to the template named <paramref name="name"/> that builds it on first use, for
@@ -123,7 +145,7 @@ public sealed class ContentLoader
         if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
             throw new ContentProblem($"'{name}' is not a template name");
         var file = TemplateFile(name);
-        if (!File.Exists(FullPath(file))) throw new ContentProblem($"no template '{name}' ({file} does not exist)");
+        if (!_substituted.Contains(name) && !File.Exists(FullPath(file))) throw new ContentProblem($"no template '{name}' ({file} does not exist)");
     }
 
     private static string TemplateFile(string name) => $"{TemplateFolder}/{name}.json";

@@ -87,6 +87,12 @@ public sealed class Runtime : IDisposable
     /// <summary>The outside services: network, ads, social SDK, analytics, dialogs and links.</summary>
     public ServiceHub Services { get; }
 
+    /// <summary>
+    /// The day (UTC) the run counts as today, read once when the host starts and kept in a
+    /// replay, so that what the game makes of the date plays back the same.
+    /// </summary>
+    public DateOnly Today { get; set; } = DateOnly.FromDateTime(DateTime.UtcNow);
+
     /// <summary>The one source of chance for game code, seeded from the options.</summary>
     public Random Random { get; }
 
@@ -100,6 +106,15 @@ public sealed class Runtime : IDisposable
     public IReadOnlyList<SceneObject> Objects => Registry.All;
 
     internal ObjectRegistry Registry { get; } = new();
+
+    /// <summary>True while a frame runs; what happens outside one came from a device.</summary>
+    internal bool IsInFrame => _inFrame;
+
+    /// <summary>Notes a device's direct action on an object's widget, for a recording.</summary>
+    internal void NoteDeviceAction(SceneObject target, string? text)
+    {
+        if (!_inFrame) Input.Note(new Input.DeviceAction(Registry.All.IndexOf(target), text));
+    }
 
     internal StepSchedule Schedule { get; }
 

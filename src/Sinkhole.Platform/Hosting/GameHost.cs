@@ -45,6 +45,11 @@ public sealed class GameHost : IDisposable
     private readonly TerminationSignals? _signals;
     private readonly DataDirectoryLock? _lock;
     private readonly bool _headless;
+    private readonly TextWriter? _stateLines;
+    private readonly int? _hashEvery;
+    private readonly ReplayPlayback? _playback;
+    private readonly List<byte[]>? _recorded;
+    private readonly Func<Replay>? _recording;
     private SaveNotice? _saveNotice;
     private volatile string? _quitReason;
     private int _exitCode;
@@ -60,6 +65,9 @@ public sealed class GameHost : IDisposable
         _ownsDataDirectory = options.DataDirectory is null;
         _headless = options.Window is null;
         DataDirectory = Storage.DataDirectory.Ensure(options.DataDirectory ?? TemporaryDirectory());
+        _playback = options.Replay;
+        if (_playback is { Replay.Profile.Length: > 0 } && _ownsDataDirectory) File.WriteAllText(DataFiles.Profile(DataDirectory), _playback.Replay.Profile);
+        var startingProfile = File.Exists(DataFiles.Profile(DataDirectory)) ? File.ReadAllText(DataFiles.Profile(DataDirectory)) : "";
         LogDirectory = options.LogDirectory ?? DataDirectory;
         _lock = options.LocksDataDirectory ? DataDirectoryLock.TryTake(DataDirectory) : null;
         var inUse = options.LocksDataDirectory && _lock is null;
@@ -69,6 +77,8 @@ public sealed class GameHost : IDisposable
         _window = options.Window ?? new HeadlessWindow(options.AudioBackend);
         _inputs = [.. options.Inputs];
         _frameLimit = options.FrameLimit;
+        _stateLines = options.StateLines;
+        _hashEvery = options.HashEvery;
         Links = new RecordingLinkLauncher();
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -76,12 +86,20 @@ public sealed class GameHost : IDisposable
             Preferences = inUse ? PreferenceStore.InMemory(_log) : new PreferenceStore(DataFiles.Profile(DataDirectory), _log),
             AudioBackend = _window.Open(_log),
             ThrowOnComponentFault = options.ThrowOnComponentFault,
-            RandomSeed = options.RandomSeed,
+            RandomSeed = _playback?.Replay.Seed ?? options.RandomSeed,
             EventLogPath = inUse ? null : DataFiles.Events(LogDirectory),
             LinkLauncher = options.OpensLinks ? new SystemLinkLauncher(_log) : Links,
         });
+        if (_playback is not null) Runtime.Today = _playback.Replay.Today;
         Runtime.Preferences.SavingChanged += ShowSaving;
         if (options.Network is { } network) Runtime.Services.Network.Forced = network;
+        if (options.Records)
+        {
+            var recorded = _recorded = [];
+            var (version, seed, scene) = (options.BuildVersion, options.RandomSeed ?? 0, options.StartScene);
+            var today = Runtime.Today;
+            _recording = () => new Replay(version, seed, scene, startingProfile, [.. recorded]) { Today = today };
+        }
         if (options.QuitsOnTerminationSignals) _signals = new TerminationSignals(signal => RequestQuit($"the system sent {signal}"));
         if (inUse)
         {
@@ -91,7 +109,7 @@ public sealed class GameHost : IDisposable
         if (options.Scenes is null) return;
         options.Scenes(Runtime);
         Runtime.Scenes.LoadRefused += (_, reason) => { if (Runtime.Scenes.Active is null) CannotGoOn($"The game cannot start: {reason}", StartFailedExitCode); };
-        LoadStartScene(options.StartScene);
+        LoadStartScene(_playback is null ? options.StartScene : _playback.Replay.StartScene);
     }
 
     /// <summary>The engine.</summary>
@@ -106,13 +124,17 @@ public sealed class GameHost : IDisposable
     /// <summary>Where the log and the event log are kept.</summary>
     public string LogDirectory { get; }
 
+    /// <summary>The frames run so far as a replay, when the host records (<see cref="HostOptions.Records"/>); null otherwise.</summary>
+    public Replay? Recording => _recording?.Invoke();
+
     /// <summary>Error lines written to the log so far.</summary>
     public IReadOnlyList<LogEntry> Errors => _errors;
 
     /// <summary>Runs frames until the game quits, the window closes, the system asks the process to end or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
-        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && RunFrame(); frame++) { }
+        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && _playback is not { IsAtEnd: true } && RunFrame(); frame++) { }
+        if (!IsHashFrame()) PrintState();
         Quit("the run ended");
         return _exitCode;
     }
@@ -129,14 +151,40 @@ public sealed class GameHost : IDisposable
             Quit(reason);
             return false;
         }
-        Runtime.SetFocus(_window.IsFocused);
+        var focused = _window.IsFocused;
+        if (_playback is null) Runtime.SetFocus(focused);
         var frameSeconds = seconds ?? _window.FrameSeconds;
         _window.Poll(Runtime);
         foreach (var input in _inputs) input.Poll(Runtime, frameSeconds);
         if (Runtime.HasQuit) return false;
-        Runtime.Step(frameSeconds);
+        if (_playback is not null) PlayBack(_playback);
+        else
+        {
+            _recorded?.Add(ReplayFrame.Capture(Runtime, frameSeconds, focused));
+            Step(frameSeconds);
+        }
         _window.Present(Runtime);
         return !Runtime.HasQuit;
+    }
+
+    /// <summary>Plays as many recorded frames as the replay's speed asks, none while it is paused; what the devices gave only steers the replay.</summary>
+    private void PlayBack(ReplayPlayback playback)
+    {
+        playback.TakeControls(Runtime.Input);
+        var frames = playback.FramesNow;
+        if (frames == 0) Runtime.Input.EndFrame();
+        for (var i = 0; i < frames && !playback.IsAtEnd && !Runtime.HasQuit; i++)
+        {
+            var (seconds, focused) = ReplayFrame.Apply(playback.Next(), Runtime);
+            Runtime.SetFocus(focused);
+            Step(seconds);
+        }
+    }
+
+    private void Step(float seconds)
+    {
+        Runtime.Step(seconds);
+        if (IsHashFrame()) PrintState();
     }
 
     /// <summary>Asks the loop to quit before its next frame; safe from any thread.</summary>
@@ -197,6 +245,13 @@ public sealed class GameHost : IDisposable
         _lock?.Dispose();
         if (_ownsDataDirectory) Directory.Delete(DataDirectory, recursive: true);
     }
+
+    /// <summary>The <c>state FRAME HASH</c> line of the game as it stands.</summary>
+    public string StateLine() => $"state {Runtime.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)} {StateHash.Text(StateHash.Of(Runtime))}";
+
+    private bool IsHashFrame() => _hashEvery is { } every && Runtime.Clock.FrameCount % every == 0;
+
+    private void PrintState() => _stateLines?.WriteLine(StateLine());
 
     private string? StopReason() => _quitReason ?? (_window.CloseRequested ? "the window was closed" : null);
 

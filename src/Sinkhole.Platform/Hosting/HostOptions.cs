@@ -51,6 +51,25 @@ public sealed record HostOptions
     /// <summary>Run ends after this many frames; it runs until the game quits when not given.</summary>
     public long? FrameLimit { get; init; }
 
+    /// <summary>Where <see cref="GameHost.Run"/> prints the <c>state FRAME HASH</c> line at its end (and every <see cref="HashEvery"/> frames); nowhere when not given.</summary>
+    public TextWriter? StateLines { get; init; }
+
+    /// <summary>Also print a <c>state</c> line after every this many frames; only at the end when not given.</summary>
+    public int? HashEvery { get; init; }
+
+    /// <summary>Record every frame's devices, for <see cref="GameHost.Recording"/>.</summary>
+    public bool Records { get; init; }
+
+    /// <summary>The build that runs, written into a recording.</summary>
+    public string BuildVersion { get; init; } = "";
+
+    /// <summary>
+    /// Play this replay instead of the devices: its frames' input and lengths, its seed and its
+    /// start scene; the run ends with its last frame. Without a data directory, the fresh one
+    /// starts from the replay's profile.
+    /// </summary>
+    public ReplayPlayback? Replay { get; init; }
+
     /// <summary>Quit cleanly, as from the game, when the system asks the process to end (SIGTERM, SIGINT, SIGHUP).</summary>
     public bool QuitsOnTerminationSignals { get; init; }
 }

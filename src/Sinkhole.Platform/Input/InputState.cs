@@ -25,6 +25,7 @@ public sealed class InputState
     private readonly bool[] _hidden = new bool[KeyCount];
     private readonly List<PointerEvent> _pointerEvents = [];
     private readonly StringBuilder _typed = new();
+    private readonly List<DeviceAction> _actions = [];
 
     internal InputState() { }
 
@@ -153,11 +154,96 @@ public sealed class InputState
         return true;
     }
 
+    /// <summary>Writes everything the devices left for this frame, for a replay to put back with <see cref="ReadFrame"/>.</summary>
+    internal void WriteFrame(BinaryWriter writer)
+    {
+        writer.Write(_axes[0]);
+        writer.Write(_axes[1]);
+        writer.Write(Joystick.IsAnyInputHeld);
+        writer.Write(Joystick.Axis(AxisNames.Horizontal));
+        writer.Write(Joystick.Axis(AxisNames.Vertical));
+        writer.Write(Bits(_held));
+        writer.Write(Bits(_wentDown));
+        writer.Write(Bits(_wentUp));
+        writer.Write(Bits(_hidden));
+        writer.Write(DeviceKeyPressed ?? -1);
+        writer.Write(PadButtonPressed ?? -1);
+        writer.Write(PointerPosition.HasValue);
+        writer.Write(PointerPosition?.X ?? 0f);
+        writer.Write(PointerPosition?.Y ?? 0f);
+        writer.Write(IsPointerHeld);
+        writer.Write(_pointerEvents.Count);
+        foreach (var pointerEvent in _pointerEvents)
+        {
+            writer.Write((byte)pointerEvent.Action);
+            writer.Write(pointerEvent.Position.X);
+            writer.Write(pointerEvent.Position.Y);
+        }
+        writer.Write(_typed.ToString());
+        writer.Write(_actions.Count);
+        foreach (var action in _actions)
+        {
+            writer.Write(action.ObjectIndex);
+            writer.Write(action.Text is not null);
+            writer.Write(action.Text ?? "");
+        }
+    }
+
+    /// <summary>What the devices did to the interface directly since the last frame, oldest first.</summary>
+    internal IReadOnlyList<DeviceAction> Actions => _actions;
+
+    internal void Note(DeviceAction action) => _actions.Add(action);
+
+    /// <summary>Puts back a frame written by <see cref="WriteFrame"/>, whatever the devices left.</summary>
+    internal void ReadFrame(BinaryReader reader)
+    {
+        _axes[0] = reader.ReadSingle();
+        _axes[1] = reader.ReadSingle();
+        var stickHeld = reader.ReadBoolean();
+        var (horizontal, vertical) = (reader.ReadSingle(), reader.ReadSingle());
+        if (stickHeld) Joystick.Hold(horizontal, vertical);
+        else Joystick.Release();
+        SetBits(_held, reader.ReadInt32());
+        SetBits(_wentDown, reader.ReadInt32());
+        SetBits(_wentUp, reader.ReadInt32());
+        SetBits(_hidden, reader.ReadInt32());
+        DeviceKeyPressed = reader.ReadInt32() is var key and >= 0 ? key : null;
+        PadButtonPressed = reader.ReadInt32() is var button and >= 0 ? button : null;
+        var hasPointer = reader.ReadBoolean();
+        var pointer = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+        PointerPosition = hasPointer ? pointer : null;
+        IsPointerHeld = reader.ReadBoolean();
+        _pointerEvents.Clear();
+        for (var count = reader.ReadInt32(); count > 0; count--)
+            _pointerEvents.Add(new PointerEvent((PointerAction)reader.ReadByte(), new Vector2(reader.ReadSingle(), reader.ReadSingle())));
+        _typed.Clear().Append(reader.ReadString());
+        _actions.Clear();
+        for (var count = reader.ReadInt32(); count > 0; count--)
+        {
+            var (index, isText, text) = (reader.ReadInt32(), reader.ReadBoolean(), reader.ReadString());
+            _actions.Add(new DeviceAction(index, isText ? text : null));
+        }
+    }
+
+    private static int Bits(bool[] keys)
+    {
+        var bits = 0;
+        for (var key = 0; key < keys.Length; key++)
+            if (keys[key]) bits |= 1 << key;
+        return bits;
+    }
+
+    private static void SetBits(bool[] keys, int bits)
+    {
+        for (var key = 0; key < keys.Length; key++) keys[key] = (bits & (1 << key)) != 0;
+    }
+
     /// <summary>Ends the frame: keys that went down or up stop counting as new; held keys stay held, hidden ones hidden until let go.</summary>
     internal void EndFrame()
     {
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
+        _actions.Clear();
         (DeviceKeyPressed, PadButtonPressed) = (null, null);
         for (var key = 0; key < KeyCount; key++) _hidden[key] &= _held[key];
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Sinkhole.Platform.Physics;
@@ -24,8 +25,21 @@ internal sealed class PhysicsEvents
         _zoneExitStep = component => component.OnZoneExit(_other!);
     }
 
+    // Each pair is queued lower id first, so that its two sides hear of it in the same order
+    // whichever way round the physics library reported it.
     internal void Add(PhysicsEventKind kind, Collider first, Collider second) =>
-        _queue.Add(PhysicsEvent.Between(kind, first, second));
+        _queue.Add(first.Id < second.Id ? PhysicsEvent.Between(kind, first, second) : PhysicsEvent.Between(kind, second, first));
+
+    /// <summary>Events queued so far in this step.</summary>
+    internal int Count => _queue.Count;
+
+    /// <summary>
+    /// Puts the events queued from <paramref name="start"/> on in the order of their colliders'
+    /// creation. The library reports a step's new contacts and overlaps in an order of its own
+    /// that differs from one process to the next; delivered as reported, the same round would
+    /// play out differently in another run.
+    /// </summary>
+    internal void SortFrom(int start) => CollectionsMarshal.AsSpan(_queue)[start..].Sort(ByColliders);
 
     /// <summary>Queues the contact of a new arbiter between two colliders' shapes.</summary>
     internal void AddContact(Arbiter arbiter)
@@ -58,6 +72,14 @@ internal sealed class PhysicsEvents
     }
 
     /// <summary>A contact or an enter that a handler has already undone is not delivered.</summary>
+    private static int ByColliders(PhysicsEvent a, PhysicsEvent b)
+    {
+        var byFirst = a.First.Id.CompareTo(b.First.Id);
+        if (byFirst != 0) return byFirst;
+        var bySecond = a.Second.Id.CompareTo(b.Second.Id);
+        return bySecond != 0 ? bySecond : a.Kind.CompareTo(b.Kind);
+    }
+
     private static bool IsCurrent(in PhysicsEvent entry, ZoneOverlaps zones) => entry.Kind switch
     {
         PhysicsEventKind.Contact => entry.First.IsInWorld && entry.Second.IsInWorld,

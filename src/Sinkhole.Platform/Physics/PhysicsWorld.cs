@@ -42,6 +42,9 @@ public sealed class PhysicsWorld : IDisposable
     {
         _runtime = runtime;
         _zones = new ZoneOverlaps(_events, _world.DynamicTree);
+        // The library's repeatable solver: contacts are solved in an order of their own keys, not
+        // in the order they were found, so the same round plays out the same in every run.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.NarrowPhaseFilter = _zones;
         _world.BroadPhaseFilter = _zones;
         StepSeconds = runtime.Clock.FixedStep;
@@ -77,8 +80,11 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var body in _world.RigidBodies.Active)
             if (body.Tag is RigidBody owner) owner.HoldBeforeStep();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var queuedBefore = _events.Count;
+        // One thread: the library's worker threads would solve contacts in an order that changes from run to run.
         _world.Step(seconds, multiThread: false);
         LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        _events.SortFrom(queuedBefore);
         foreach (var body in _drivenBodies) body.StopDriving();
         _drivenBodies.Clear();
         StepCount++;

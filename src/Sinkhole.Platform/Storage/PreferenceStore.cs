@@ -57,6 +57,22 @@ public sealed class PreferenceStore
         _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
 
+    /// <summary>Adds every key and value to a state fingerprint, keys in ordinal order (the store's own order depends on its history).</summary>
+    internal void AddTo(StateHash hash)
+    {
+        var keys = _values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            var value = _values[key];
+            hash.Add(key);
+            hash.Add((int)value.Kind);
+            hash.Add(value.Int);
+            hash.Add(value.Float);
+            hash.Add(value.Text ?? "");
+        }
+    }
+
     /// <summary>The absolute path of the preferences file; empty for a store made by <see cref="InMemory"/>.</summary>
     public string FilePath { get; }
 

@@ -40,6 +40,7 @@ public sealed class TextField : Widget
         {
             _text = value ?? "";
             _caret = _text.Length;
+            Owner.Runtime?.NoteDeviceAction(Owner, _text);
         }
     }
 

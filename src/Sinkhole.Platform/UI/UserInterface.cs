@@ -109,7 +109,11 @@ public sealed class UserInterface
     public bool Release(Button button) => _pressed == button && ReleasePressed(clicks: button.IsUsable);
 
     /// <summary>Presses and releases a button: Press, Release, Click. Returns whether it was clicked.</summary>
-    public bool Click(Button button) => Press(button) && Release(button);
+    public bool Click(Button button)
+    {
+        _runtime.NoteDeviceAction(button.Owner, text: null);
+        return Press(button) && Release(button);
+    }
 
     /// <summary>Gives a text field the focus; returns false, doing nothing, when it is not shown or not interactable.</summary>
     public bool Focus(TextField field)

@@ -18,4 +18,14 @@ public sealed class SoakTests
         Assert.Empty(report.Leaks);
         Assert.True(report.SceneLoads >= 3, $"{report.SceneLoads} scene loads");
     }
+
+    [Fact]
+    public void Two_runs_of_a_seed_play_the_same_rounds_to_the_same_end()
+    {
+        var first = SoakRun.Play(rounds: 2, seed: 9);
+        var second = SoakRun.Play(rounds: 2, seed: 9);
+
+        Assert.Equal(2, first.RoundResults.Count);
+        Assert.Equal(first.RoundResults, second.RoundResults);
+    }
 }

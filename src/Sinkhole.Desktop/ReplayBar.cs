@@ -1,0 +1,47 @@
+using System.Globalization;
+using Raylib_cs;
+using Sinkhole.Platform.Hosting;
+
+namespace Sinkhole.Desktop;
+
+/// <summary>The timeline of a replay in the window: how far it has come, its speed or its pause, and the keys that change them.</summary>
+internal static class ReplayBar
+{
+    private const int Height = 34;
+    private const int Margin = 14;
+    private const int TrackHeight = 8;
+    private const int FontSize = 18;
+
+    private static readonly Color Backdrop = new(12, 14, 20, 190);
+    private static readonly Color Track = new(90, 96, 110, 255);
+    private static readonly Color Played = new(255, 196, 64, 255);
+    private static readonly Color Words = new(235, 238, 245, 255);
+
+    internal static void Draw(ReplayPlayback playback)
+    {
+        var width = Raylib.GetScreenWidth();
+        var top = Raylib.GetScreenHeight() - Height;
+        Raylib.DrawRectangle(0, top, width, Height, Backdrop);
+        var state = playback.IsPaused ? "PAUSED" : $"REPLAY {playback.Speed.ToString(CultureInfo.InvariantCulture)}x";
+        var times = $"{Clock(playback.PlayedSeconds)} / {Clock(playback.TotalSeconds)}";
+        const string keys = "Space pause   Left/Right speed";
+        var textTop = top + (Height - FontSize) / 2;
+        Raylib.DrawText(state, Margin, textTop, FontSize, Played);
+        var stateWidth = Raylib.MeasureText("REPLAY 4x", FontSize) + 2 * Margin;
+        var timesWidth = Raylib.MeasureText(times, FontSize);
+        var keysWidth = Raylib.MeasureText(keys, FontSize);
+        var trackLeft = Margin + stateWidth;
+        var trackRight = width - Margin - timesWidth - Margin - keysWidth - 2 * Margin;
+        var trackTop = top + (Height - TrackHeight) / 2;
+        Raylib.DrawRectangle(trackLeft, trackTop, Math.Max(0, trackRight - trackLeft), TrackHeight, Track);
+        Raylib.DrawRectangle(trackLeft, trackTop, (int)(Math.Max(0, trackRight - trackLeft) * playback.Progress), TrackHeight, Played);
+        Raylib.DrawText(times, trackRight + Margin, textTop, FontSize, Words);
+        Raylib.DrawText(keys, width - Margin - keysWidth, textTop, FontSize, Words);
+    }
+
+    private static string Clock(double seconds)
+    {
+        var whole = (int)seconds;
+        return $"{(whole / 60).ToString(CultureInfo.InvariantCulture)}:{(whole % 60).ToString("00", CultureInfo.InvariantCulture)}";
+    }
+}

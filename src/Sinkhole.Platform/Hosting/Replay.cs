@@ -1,0 +1,80 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Sinkhole.Platform.Hosting;
+
+/// <summary>
+/// A recorded round: the build that played it, the seed of its chance, the scene it started
+/// with, the profile it started from, and for every frame what the devices gave (input, the
+/// frame's real length, focus, the network), which is all the game reads from outside.
+/// Kept as a compressed file in which a run of identical frames is stored once.
+/// </summary>
+/// <param name="Version">The build that recorded it; another build may play differently and refuses it.</param>
+/// <param name="Seed">The seed of the game's chance.</param>
+/// <param name="StartScene">The scene asked for at start, or null for the first.</param>
+/// <param name="Profile">The profile file's text as the round began; empty for a fresh profile.</param>
+/// <param name="Frames">Each frame's devices, encoded by <see cref="ReplayFrame"/>.</param>
+public sealed record Replay(string Version, int Seed, string? StartScene, string Profile, IReadOnlyList<byte[]> Frames)
+{
+    /// <summary>The day (UTC) the round counted as today.</summary>
+    public DateOnly Today { get; init; } = DateOnly.FromDateTime(DateTime.UtcNow);
+
+    private const string Magic = "SINKHOLE-REPLAY";
+    private const int Format = 2;
+
+    /// <summary>What a file that is not a replay, or is damaged, says.</summary>
+    public const string NotAReplay = "is not a replay this game can read";
+
+    /// <summary>Writes the replay to <paramref name="path"/>.</summary>
+    public void Save(string path)
+    {
+        using var file = File.Create(path);
+        using var zip = new GZipStream(file, CompressionLevel.SmallestSize);
+        using var writer = new BinaryWriter(zip, Encoding.UTF8);
+        writer.Write(Magic);
+        writer.Write(Format);
+        writer.Write(Version);
+        writer.Write(Seed);
+        writer.Write(StartScene ?? "");
+        writer.Write(Profile);
+        writer.Write(Today.DayNumber);
+        writer.Write(Frames.Count);
+        for (var i = 0; i < Frames.Count;)
+        {
+            var run = 1;
+            while (i + run < Frames.Count && Frames[i + run].AsSpan().SequenceEqual(Frames[i])) run++;
+            writer.Write(run);
+            writer.Write(Frames[i].Length);
+            writer.Write(Frames[i]);
+            i += run;
+        }
+    }
+
+    /// <summary>Reads a replay written by <see cref="Save"/>.</summary>
+    /// <exception cref="InvalidDataException">The file is not a replay, or is damaged.</exception>
+    public static Replay Load(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var zip = new GZipStream(file, CompressionMode.Decompress);
+            using var reader = new BinaryReader(zip, Encoding.UTF8);
+            if (reader.ReadString() != Magic || reader.ReadInt32() != Format) throw new InvalidDataException(NotAReplay);
+            var (version, seed, scene, profile) = (reader.ReadString(), reader.ReadInt32(), reader.ReadString(), reader.ReadString());
+            var today = DateOnly.FromDayNumber(reader.ReadInt32());
+            var count = reader.ReadInt32();
+            var frames = new List<byte[]>(count);
+            while (frames.Count < count)
+            {
+                var run = reader.ReadInt32();
+                var frame = reader.ReadBytes(reader.ReadInt32());
+                for (var i = 0; i < run; i++) frames.Add(frame);
+            }
+            return new Replay(version, seed, scene.Length == 0 ? null : scene, profile, frames) { Today = today };
+        }
+        catch (Exception fault) when (fault is EndOfStreamException or ArgumentOutOfRangeException or IOException and not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            throw new InvalidDataException(NotAReplay, fault);
+        }
+    }
+}

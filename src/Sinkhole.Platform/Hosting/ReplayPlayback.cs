@@ -1,0 +1,60 @@
+using Sinkhole.Platform.Input;
+
+namespace Sinkhole.Platform.Hosting;
+
+/// <summary>
+/// A replay being played: how far it has come, and how fast it goes. In a window Space pauses
+/// and resumes, Right plays faster (twice, four times) and Left slower again; the game itself
+/// hears nothing of those keys, only the recorded input.
+/// </summary>
+/// <param name="replay">The replay to play.</param>
+/// <param name="speed">The speed it starts at: 1, 2 or <see cref="FastestSpeed"/>.</param>
+public sealed class ReplayPlayback(Replay replay, int speed = 1)
+{
+    /// <summary>The fastest speed, in frames played per frame shown.</summary>
+    public const int FastestSpeed = 4;
+
+    private int _played;
+
+    /// <summary>The replay played.</summary>
+    public Replay Replay { get; } = replay;
+
+    /// <summary>Frames played so far.</summary>
+    public int Played => _played;
+
+    /// <summary>True once every recorded frame has been played.</summary>
+    public bool IsAtEnd => _played >= Replay.Frames.Count;
+
+    /// <summary>How far the replay has come, 0 to 1.</summary>
+    public float Progress => Replay.Frames.Count == 0 ? 1f : (float)_played / Replay.Frames.Count;
+
+    /// <summary>True while the player holds the replay still.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Recorded frames played per frame shown: 1, 2 or <see cref="FastestSpeed"/>.</summary>
+    public int Speed { get; private set; } = speed is 1 or 2 or FastestSpeed ? speed : throw new ArgumentOutOfRangeException(nameof(speed), speed, "a replay plays at 1, 2 or 4 times its speed");
+
+    /// <summary>Real seconds the recorded frames played so far took.</summary>
+    public double PlayedSeconds { get; private set; }
+
+    /// <summary>Real seconds the whole recording took.</summary>
+    public double TotalSeconds { get; } = replay.Frames.Sum(ReplayFrame.Seconds);
+
+    /// <summary>Frames to play in this frame shown.</summary>
+    internal int FramesNow => IsPaused ? 0 : Speed;
+
+    /// <summary>Takes the player's keys of this frame: Space pauses or resumes, Right and Left change the speed.</summary>
+    internal void TakeControls(InputState input)
+    {
+        if (input.KeyWentDown(Key.Space)) IsPaused = !IsPaused;
+        if (input.KeyWentDown(Key.Right)) Speed = Math.Min(Speed * 2, FastestSpeed);
+        if (input.KeyWentDown(Key.Left)) Speed = Math.Max(Speed / 2, 1);
+    }
+
+    internal byte[] Next()
+    {
+        var frame = Replay.Frames[_played++];
+        PlayedSeconds += ReplayFrame.Seconds(frame);
+        return frame;
+    }
+}
