@@ -142,6 +142,7 @@ public sealed partial class BasicEnemyAI_Handler : Component
     protected override void OnLateFrame()
     {
         CountDownRevive();
+        HideWhatIsDue();
         ForgetPassedOverNowAndThen();
         if (IsStuck())
         {
@@ -156,6 +157,8 @@ public sealed partial class BasicEnemyAI_Handler : Component
     protected override void OnDisable()
     {
         GameplayScript_Handler.gsh?.LevelcompleteScore(SelectedName, EnemeyCounter1);
+        // Its waits to hide what it swallowed end with it, as its sequences do.
+        hidesDue.Clear();
         if (OfferHolder == this) HandOverOffer();
     }
 

@@ -28,22 +28,25 @@ internal sealed class StepSchedule
     internal void Register(Component component)
     {
         var steps = StepTable.For(component.GetType());
-        if (steps.HasFlag(Steps.PhysicsStep)) _physics.Add(component);
-        if (steps.HasFlag(Steps.Frame)) _frame.Add(component);
-        if (steps.HasFlag(Steps.LateFrame)) _lateFrame.Add(component);
-        if (steps.HasFlag(Steps.Quit)) _quit.Add(component);
-        if (steps.HasFlag(Steps.Focus)) _focus.Add(component);
+        if (Has(steps, Steps.PhysicsStep)) _physics.Add(component);
+        if (Has(steps, Steps.Frame)) _frame.Add(component);
+        if (Has(steps, Steps.LateFrame)) _lateFrame.Add(component);
+        if (Has(steps, Steps.Quit)) _quit.Add(component);
+        if (Has(steps, Steps.Focus)) _focus.Add(component);
     }
 
     internal void Unregister(Component component)
     {
         var steps = StepTable.For(component.GetType());
-        if (steps.HasFlag(Steps.PhysicsStep)) _physics.Remove(component);
-        if (steps.HasFlag(Steps.Frame)) _frame.Remove(component);
-        if (steps.HasFlag(Steps.LateFrame)) _lateFrame.Remove(component);
-        if (steps.HasFlag(Steps.Quit)) _quit.Remove(component);
-        if (steps.HasFlag(Steps.Focus)) _focus.Remove(component);
+        if (Has(steps, Steps.PhysicsStep)) _physics.Remove(component);
+        if (Has(steps, Steps.Frame)) _frame.Remove(component);
+        if (Has(steps, Steps.LateFrame)) _lateFrame.Remove(component);
+        if (Has(steps, Steps.Quit)) _quit.Remove(component);
+        if (Has(steps, Steps.Focus)) _focus.Remove(component);
     }
+
+    // A bit test rather than HasFlag, which boxes in an unoptimised build.
+    private static bool Has(Steps steps, Steps step) => (steps & step) != 0;
 
     internal void QueueStart(Component component)
     {
