@@ -3,6 +3,7 @@ namespace Sinkhole.Platform;
 /// <summary>Runs the recurring steps of live components in the frame's order.</summary>
 internal sealed class StepSchedule
 {
+    private const int StartQueueKept = 1024;
     private readonly Action<Exception, Component> _report;
     private readonly Action<Component> _physicsStep;
     private readonly Action<Component> _frameStep;
@@ -70,6 +71,8 @@ internal sealed class StepSchedule
             Call(component, static c => c.OnStart());
         }
         _startQueue.Clear();
+        // A large scene queues every one of its components once; the room is not kept for play.
+        if (_startQueue.Capacity > StartQueueKept) _startQueue.Capacity = StartQueueKept;
     }
 
     internal void RunPhysicsSteps() => _physics.Run(_physicsStep);
