@@ -12,7 +12,7 @@ public sealed partial class BasicEnemyAI_Handler
     private const float SwallowedShrink = 0.8f;
     private const float HideSwallowedAfter = 5f;
 
-    private readonly Queue<double> hidesDue = new(16);
+    private readonly Queue<double> hidesDue = new(64);
 
     /// <summary>Contests the player by size, another rival by score, and swallows what its score allows.</summary>
     protected override void OnContact(Contact contact)

@@ -16,7 +16,7 @@ public sealed class SwallowCues : Component
     private const float NeedSize = 30f;
     private const float PopupSpacing = 0.9f;
     private const int DustSpecks = 12;
-    private const int PopupsMadeAhead = 12;
+    private const int PopupsMadeAhead = 24;
     private const int BurstsMadeAhead = 3;
     private static readonly Color NeedColor = new(1f, 0.86f, 0.35f);
 
