@@ -12,6 +12,8 @@ public sealed partial class BasicEnemyAI_Handler
     private const float SwallowedShrink = 0.8f;
     private const float HideSwallowedAfter = 5f;
 
+    private readonly Queue<double> hidesDue = new(64);
+
     /// <summary>Contests the player by size, another rival by score, and swallows what its score allows.</summary>
     protected override void OnContact(Contact contact)
     {
@@ -78,37 +80,39 @@ public sealed partial class BasicEnemyAI_Handler
         {
             case HoleTags.Enemy1:
                 ai1 = prey;
-                StartSequence(offGameObj1());
                 break;
             case HoleTags.Enemy2:
                 ai2 = prey;
-                StartSequence(offGameObj2());
                 break;
             case HoleTags.Enemy3:
                 ai3 = prey;
-                StartSequence(offGameObj3());
                 break;
+            default:
+                return;
+        }
+        hidesDue.Enqueue(Runtime.Clock.Time + HideSwallowedAfter);
+    }
+
+    // Each wait that is over hides what the slot holds then, not what it held when it started;
+    // what is hidden leaves the rival, so that moving it no longer moves what it has eaten.
+    private void HideWhatIsDue()
+    {
+        while (hidesDue.TryPeek(out var due) && due <= Runtime.Clock.Time)
+        {
+            hidesDue.Dequeue();
+            if (Slot() is not { } held) continue;
+            held.SetActive(false);
+            if (held.Transform.Parent == Transform) held.Transform.SetParent(null, keepWorldPlacement: true);
         }
     }
 
-    // Each hides what its slot holds when the wait is over, not what it held when it started.
-    private IEnumerator<Wait> offGameObj1()
+    private SceneObject? Slot() => Owner.Tag switch
     {
-        yield return Wait.Seconds(HideSwallowedAfter);
-        ai1?.SetActive(false);
-    }
-
-    private IEnumerator<Wait> offGameObj2()
-    {
-        yield return Wait.Seconds(HideSwallowedAfter);
-        ai2?.SetActive(false);
-    }
-
-    private IEnumerator<Wait> offGameObj3()
-    {
-        yield return Wait.Seconds(HideSwallowedAfter);
-        ai3?.SetActive(false);
-    }
+        HoleTags.Enemy1 => ai1,
+        HoleTags.Enemy2 => ai2,
+        HoleTags.Enemy3 => ai3,
+        _ => null,
+    };
 
     private SceneObject? OwnReplacement()
     {

@@ -149,6 +149,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     protected override void OnLateFrame()
     {
         CountDownRevive();
+        HideWhatIsDue();
         ForgetPassedOverNowAndThen();
         if (IsStuck())
         {
@@ -163,6 +164,8 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     protected override void OnDisable()
     {
         GameplayScript_Handler.gsh?.LevelcompleteScore(SelectedName, EnemeyCounter1);
+        // Its waits to hide what it swallowed end with it, as its sequences do.
+        hidesDue.Clear();
         if (OfferHolder == this) HandOverOffer();
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Sinkhole.Game.Hole;
 
 /// <summary>A tag a hole can swallow, what it scores, and the score the hole needs.</summary>
@@ -17,6 +19,12 @@ internal readonly record struct EdibleTag(string Tag, int Points, int? Above)
         new(PropTags.SmallLight, 12, 110),
         new(PropTags.House, 20, 300),
     ];
+
+    /// <summary>The points as a swallow pops them up, made once.</summary>
+    internal string Gain { get; } = "+" + Points.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The score a hole needs, as a touch too early shows it, made once; null when it is always edible.</summary>
+    internal string? Needed { get; } = Above is { } above ? (above + 1).ToString(CultureInfo.InvariantCulture) : null;
 
     internal bool IsEdibleAt(int score) => Above is not { } threshold || score > threshold;
 

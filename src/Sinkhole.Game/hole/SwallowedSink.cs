@@ -5,7 +5,7 @@ namespace Sinkhole.Game.Hole;
 
 /// <summary>
 /// On the swallow carrier: what it carries tips over the rim towards the middle, falls with
-/// gravity while it tumbles about a level axis, and is put out of sight once it is deep. Only
+/// gravity while it tumbles about a level axis, and is put out of sight (and off the carrier) once it is deep. Only
 /// the look of the swallow: the carried objects are already out of play.
 /// </summary>
 public sealed class SwallowedSink : Component
@@ -25,7 +25,7 @@ public sealed class SwallowedSink : Component
     /// <summary>Seconds the tip over the rim takes, from still to the full tumble.</summary>
     public float TipSeconds = 0.35f;
 
-    private readonly Dictionary<Transform, Fall> falls = [];
+    private readonly Dictionary<Transform, Fall> falls = new(64);
 
     /// <summary>Moves every carried object one frame further into its fall.</summary>
     protected override void OnFrame()
@@ -50,6 +50,8 @@ public sealed class SwallowedSink : Component
             }
             falls.Remove(child);
             child.Owner.SetActive(false);
+            // Out of sight, it leaves the carrier, so that moving the hole no longer moves it.
+            child.SetParent(null, keepWorldPlacement: true);
         }
     }
 

@@ -63,11 +63,15 @@ public sealed class ContentLoader
     }
 
     /// <summary>
-    /// Lets go of the built template named <paramref name="name"/>, if there is one, so that its
-    /// objects can be collected; its next use builds it again from its file. Copies made of it,
-    /// templates that copied it among them, keep theirs.
+    /// Lets go of the built template named <paramref name="name"/>, if there is one, and of its
+    /// parsed file, so that both can be collected; its next use reads and builds it again from its
+    /// file. Copies made of it, templates that copied it among them, keep theirs.
     /// </summary>
-    public void Release(string name) => _templates.Remove(name);
+    public void Release(string name)
+    {
+        _templates.Remove(name);
+        _documents.Remove(TemplateFile(name));
+    }
 
     /// <summary>
     /// Builds the template named <paramref name="name"/> from <paramref name="json"/> instead of its

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Logging;
@@ -27,6 +28,7 @@ namespace Sinkhole.Platform;
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
+    private const long LargeLoadBytes = 512L << 20;
     private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
     private readonly List<SceneObject> _destroyTree = [];
     private readonly bool _throwOnComponentFault;
@@ -331,6 +333,7 @@ public sealed class Runtime : IDisposable
     {
         var scene = Scenes.TakePending();
         if (scene is null) return;
+        var allocatedBefore = GC.GetTotalAllocatedBytes();
         // Built before the running scene goes, so that a scene whose content is broken leaves the player where they were.
         IReadOnlyList<SceneObject> roots;
         try
@@ -348,6 +351,18 @@ public sealed class Runtime : IDisposable
         _destroyQueue.RemoveAll(static entry => entry.Target.IsDestroyed);
         Scenes.Active = scene;
         foreach (var root in roots) Place(root);
+        CompactAfterLargeLoad(GC.GetTotalAllocatedBytes() - allocatedBefore);
+    }
+
+    /// <summary>
+    /// A load that went through far more memory than a level's worth (a very large town) leaves
+    /// its garbage and the room it took resident; one compacting collection hands it back at once.
+    /// </summary>
+    private static void CompactAfterLargeLoad(long allocatedBytes)
+    {
+        if (allocatedBytes < LargeLoadBytes) return;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void DestroyDue()

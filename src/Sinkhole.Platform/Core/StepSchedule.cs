@@ -3,6 +3,7 @@ namespace Sinkhole.Platform;
 /// <summary>Runs the recurring steps of live components in the frame's order.</summary>
 internal sealed class StepSchedule
 {
+    private const int StartQueueKept = 1024;
     private readonly Action<Exception, Component> _report;
     private readonly Action<Component> _physicsStep;
     private readonly Action<Component> _frameStep;
@@ -28,22 +29,25 @@ internal sealed class StepSchedule
     internal void Register(Component component)
     {
         var steps = StepTable.For(component.GetType());
-        if (steps.HasFlag(Steps.PhysicsStep)) _physics.Add(component);
-        if (steps.HasFlag(Steps.Frame)) _frame.Add(component);
-        if (steps.HasFlag(Steps.LateFrame)) _lateFrame.Add(component);
-        if (steps.HasFlag(Steps.Quit)) _quit.Add(component);
-        if (steps.HasFlag(Steps.Focus)) _focus.Add(component);
+        if (Has(steps, Steps.PhysicsStep)) _physics.Add(component);
+        if (Has(steps, Steps.Frame)) _frame.Add(component);
+        if (Has(steps, Steps.LateFrame)) _lateFrame.Add(component);
+        if (Has(steps, Steps.Quit)) _quit.Add(component);
+        if (Has(steps, Steps.Focus)) _focus.Add(component);
     }
 
     internal void Unregister(Component component)
     {
         var steps = StepTable.For(component.GetType());
-        if (steps.HasFlag(Steps.PhysicsStep)) _physics.Remove(component);
-        if (steps.HasFlag(Steps.Frame)) _frame.Remove(component);
-        if (steps.HasFlag(Steps.LateFrame)) _lateFrame.Remove(component);
-        if (steps.HasFlag(Steps.Quit)) _quit.Remove(component);
-        if (steps.HasFlag(Steps.Focus)) _focus.Remove(component);
+        if (Has(steps, Steps.PhysicsStep)) _physics.Remove(component);
+        if (Has(steps, Steps.Frame)) _frame.Remove(component);
+        if (Has(steps, Steps.LateFrame)) _lateFrame.Remove(component);
+        if (Has(steps, Steps.Quit)) _quit.Remove(component);
+        if (Has(steps, Steps.Focus)) _focus.Remove(component);
     }
+
+    // A bit test rather than HasFlag, which boxes in an unoptimised build.
+    private static bool Has(Steps steps, Steps step) => (steps & step) != 0;
 
     internal void QueueStart(Component component)
     {
@@ -67,6 +71,8 @@ internal sealed class StepSchedule
             Call(component, static c => c.OnStart());
         }
         _startQueue.Clear();
+        // A large scene queues every one of its components once; the room is not kept for play.
+        if (_startQueue.Capacity > StartQueueKept) _startQueue.Capacity = StartQueueKept;
     }
 
     internal void RunPhysicsSteps() => _physics.Run(_physicsStep);

@@ -24,10 +24,11 @@ internal sealed class JumpPointSearch
     private readonly bool[] _passable;
 
     // Per cell: n > 0 means a jump point lies n steps ahead; n <= 0 means -n free steps, then a wall.
-    private readonly int[] _runEast;
-    private readonly int[] _runWest;
-    private readonly int[] _runNorth;
-    private readonly int[] _runSouth;
+    // A run is never longer than a side of the grid, which the baker keeps within a short.
+    private readonly short[] _runEast;
+    private readonly short[] _runWest;
+    private readonly short[] _runNorth;
+    private readonly short[] _runSouth;
 
     private readonly int[] _costFromStart;
     private readonly int[] _cameFrom;
@@ -102,9 +103,9 @@ internal sealed class JumpPointSearch
     }
 
     /// <summary>Fills the run table for one direction, sweeping against it so each cell can reuse the next.</summary>
-    private static int[] MeasureRuns(bool[] passable, int forward, int side)
+    private static short[] MeasureRuns(bool[] passable, int forward, int side)
     {
-        var runs = new int[passable.Length];
+        var runs = new short[passable.Length];
         int first = forward > 0 ? passable.Length - 1 : 0;
         int step = forward > 0 ? -1 : 1;
         for (int cell = first; (uint)cell < (uint)passable.Length; cell += step)
@@ -115,9 +116,9 @@ internal sealed class JumpPointSearch
             }
 
             int next = cell + forward;
-            runs[cell] = !passable[next] ? 0
+            runs[cell] = (short)(!passable[next] ? 0
                 : IsStraightJumpPoint(passable, next, forward, side) ? 1
-                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1;
+                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1);
         }
 
         return runs;

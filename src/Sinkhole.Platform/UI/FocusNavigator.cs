@@ -47,8 +47,9 @@ internal sealed class FocusNavigator(UserInterface userInterface)
     /// <summary>Follows the screen in use, then answers the keys that went down this frame.</summary>
     internal void Update(InputState input)
     {
+        // Followed once: every look for the scope walks the widgets of every canvas.
         FollowScope();
-        if (Scope is null) return;
+        if (_scope is null) return;
         var typing = userInterface.FocusedField is not null;
         foreach (var (key, move) in Moves)
         {

@@ -156,6 +156,29 @@ public class ContentLoaderTests
         }
     }
 
+    [Fact]
+    public void A_released_template_is_read_again_from_its_file_at_its_next_use()
+    {
+        var directory = Directory.CreateTempSubdirectory("sinkhole-content-");
+        try
+        {
+            var file = Path.Combine(directory.CreateSubdirectory("templates").FullName, "Town.json");
+            File.WriteAllText(file, """{ "children": [{ "name": "Old" }] }""");
+            var loader = ContentRig.NewLoader(directory.FullName);
+            var before = loader.Template("Town");
+            File.WriteAllText(file, """{ "children": [{ "name": "New" }] }""");
+            Assert.Same(before, loader.Template("Town"));
+
+            loader.Release("Town");
+
+            Assert.Equal("New", loader.Template("Town").Transform.Children[0].Owner.Name);
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, found {actual}");
 

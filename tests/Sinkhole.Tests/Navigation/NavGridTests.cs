@@ -160,6 +160,15 @@ public class NavGridTests
     }
 
     [Fact]
+    public void Bake_rejects_a_grid_longer_along_a_side_than_a_search_can_run()
+    {
+        var areas = new[] { new NavArea(Vector2.Zero, new Vector2(40000, 2)) };
+
+        Assert.Throws<ArgumentException>(() =>
+            NavGrid.Bake(areas, [], new NavBakeSettings { CellSize = 1f, AgentRadius = 0.5f }));
+    }
+
+    [Fact]
     public void Bake_rejects_an_empty_area_list()
     {
         Assert.Throws<ArgumentException>(() => NavGrid.Bake([], [], new NavBakeSettings()));

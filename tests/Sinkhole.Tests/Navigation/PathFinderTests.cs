@@ -24,6 +24,18 @@ public class PathFinderTests
         Assert.Equal(new[] { from, new Vector3(toX, 2f, toZ) }, _corners);
     }
 
+    [Fact]
+    public void A_row_nearly_as_long_as_a_grid_side_may_be_is_searched_end_to_end()
+    {
+        var grid = new Scene().Area(0, 0, 32700, 4).Bake(1f, 0.5f);
+        var goal = new Vector3(32698.5f, 0, 2.5f);
+
+        var result = new PathFinder(grid).FindPath(new Vector3(1.5f, 0, 2.5f), goal, _corners);
+
+        Assert.Equal(PathResult.Complete, result);
+        Assert.Equal(goal, _corners[^1]);
+    }
+
     public static TheoryData<string, float, float> Detours => new()
     {
         { "box", 0f, 0.5f },

@@ -177,6 +177,10 @@ public sealed class RivalTests : IDisposable
         _rig.RunFor(3.1f);
         Assert.False(second.IsActiveSelf);
         Assert.True(first.IsActiveSelf);
+        // Out of play it no longer rides with the rival.
+        var hidden = second.Transform.Position;
+        Red.Transform.Position += new Vector3(5f, 0f, 0f);
+        Assert.Equal(hidden, second.Transform.Position);
     }
 
     [Fact]

@@ -57,6 +57,10 @@ public sealed class SwallowCueTests : IDisposable
         _rig.RunFor(1f);
         Assert.False(prey.IsActiveSelf);
         Assert.False(prey.IsDestroyed);
+        // Out of sight it no longer rides with the hole.
+        var hidden = prey.Transform.Position;
+        Hole.Transform.Position += new Vector3(5f, 0f, 0f);
+        Assert.Equal(hidden, prey.Transform.Position);
     }
 
     [Fact]
