@@ -12,7 +12,8 @@ namespace Sinkhole.Bench;
 /// </summary>
 internal sealed class BareJitterScene : IDisposable
 {
-    private readonly World _world = new();
+    // The engine solves with the repeatable solver; the bare world does the same work.
+    private readonly World _world = new() { SolveMode = SolveMode.Deterministic };
     private readonly RigidBody[] _pushed = new RigidBody[BenchLayout.PushedBodies];
     private readonly RigidBody[] _agents = new RigidBody[BenchLayout.Agents];
     private readonly bool[] _far = new bool[BenchLayout.Agents];

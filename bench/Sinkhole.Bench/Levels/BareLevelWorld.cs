@@ -17,7 +17,8 @@ namespace Sinkhole.Bench.Levels;
 /// </summary>
 internal sealed class BareLevelWorld : IDisposable
 {
-    private readonly World _world = new();
+    // The engine solves with the repeatable solver; the bare world does the same work.
+    private readonly World _world = new() { SolveMode = SolveMode.Deterministic };
     private readonly List<NativeBody> _driven = [];
     private readonly float _step;
 
