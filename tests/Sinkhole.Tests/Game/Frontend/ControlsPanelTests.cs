@@ -1,11 +1,8 @@
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
-using Sinkhole.Game;
 using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Input;
-using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Game.Frontend;
@@ -14,16 +11,11 @@ namespace Sinkhole.Tests.Game.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class ControlsPanelTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("sinkhole-controls-").FullName;
-    private GameHost? _host;
+    private readonly MenuOnDisk _menu = new("controls");
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _menu.Dispose();
 
-    private Runtime Runtime => _host!.Runtime;
+    private Runtime Runtime => _menu.Runtime;
 
     [Fact]
     public void A_key_pressed_after_choosing_a_binding_is_kept_through_a_restart_and_a_clash_swaps_the_two()
@@ -47,12 +39,12 @@ public sealed class ControlsPanelTests : IDisposable
         StartWithControlsOpen();
         Choose(ControlAction.Confirm, ControlDevice.Gamepad);
         Runtime.Input.PressPadButton(8);
-        _host!.Frames(1);
+        _menu.Host.Frames(1);
         Choose(ControlAction.Back, ControlDevice.Keyboard);
         PressDeviceKey(KeyNames.Escape, Key.Escape);
 
         Assert.Equal(("X", "Escape", true), (Caption(ControlAction.Confirm, ControlDevice.Gamepad), Caption(ControlAction.Back, ControlDevice.Keyboard), Panel.IsActiveSelf));
-        _host.Tap(Key.Escape);
+        _menu.Host.Tap(Key.Escape);
         Assert.Equal((false, true), (Panel.IsActiveSelf, MainMenuScriptHandler.mmsh!.settingsDialoug.IsActiveSelf));
 
         StartWithControlsOpen();
@@ -93,30 +85,24 @@ public sealed class ControlsPanelTests : IDisposable
 
     private void StartWithControlsOpen()
     {
-        _host?.Dispose();
-        _host = new GameHost(new HostOptions { DataDirectory = _data });
-        Runtime.Services.Network.Forced = Reachability.NotReachable;
-        Runtime.Preferences.SetInt(PreferenceKeys.TC_Consent, 1);
-        GameContent.RegisterScenes(Runtime, GameContent.CreateLoader());
-        Runtime.Scenes.Load(GameContent.FirstScene);
-        _host.RunFor(2f);
-        Assert.True(_host.Click("Settings"));
-        _host.Frames(1);
-        Assert.True(_host.Click("Controls"));
-        _host.Frames(1);
+        _menu.Restart();
+        Assert.True(_menu.Host.Click("Settings"));
+        _menu.Host.Frames(1);
+        Assert.True(_menu.Host.Click("Controls"));
+        _menu.Host.Frames(1);
     }
 
     private void Choose(ControlAction action, ControlDevice device)
     {
         Assert.True(Runtime.Interface.Click(Cell(action, device).GetComponent<Button>()!));
-        _host!.Frames(1);
+        _menu.Host.Frames(1);
     }
 
     private void PressDeviceKey(int code, Key? key = null)
     {
         Runtime.Input.PressDeviceKey(code);
-        if (key is { } gameKey) _host!.Tap(gameKey);
-        else _host!.Frames(1);
+        if (key is { } gameKey) _menu.Host.Tap(gameKey);
+        else _menu.Host.Frames(1);
     }
 
     private static string Caption(ControlAction action, ControlDevice device) =>

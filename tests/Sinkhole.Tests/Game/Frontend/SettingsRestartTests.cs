@@ -1,9 +1,6 @@
 using Sinkhole.Desktop;
-using Sinkhole.Game;
 using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
-using Sinkhole.Platform.Hosting;
-using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Game.Frontend;
@@ -12,16 +9,11 @@ namespace Sinkhole.Tests.Game.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class SettingsRestartTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("sinkhole-settings-").FullName;
-    private GameHost? _host;
+    private readonly MenuOnDisk _menu = new("settings");
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _menu.Dispose();
 
-    private Runtime Runtime => _host!.Runtime;
+    private Runtime Runtime => _menu.Runtime;
 
     public static TheoryData<string, string, int, string, string> Settings => new()
     {
@@ -44,7 +36,7 @@ public sealed class SettingsRestartTests : IDisposable
         Start();
         OpenSettings();
         for (var press = 0; press < presses; press++) Assert.True(Runtime.Interface.Click(Control(row, button).GetComponent<Button>()!));
-        _host!.Frames(1);
+        _menu.Host.Frames(1);
         Assert.Equal((shown, true), (Figures(row), Applied(effect)));
 
         Start();
@@ -67,19 +59,13 @@ public sealed class SettingsRestartTests : IDisposable
 
     private void Start()
     {
-        _host?.Dispose();
-        _host = new GameHost(new HostOptions { DataDirectory = _data });
-        Runtime.Services.Network.Forced = Reachability.NotReachable;
-        Runtime.Preferences.SetInt(PreferenceKeys.TC_Consent, 1);
-        GameContent.RegisterScenes(Runtime, GameContent.CreateLoader());
-        Runtime.Scenes.Load(GameContent.FirstScene);
-        _host.RunFor(2f);
+        _menu.Restart();
     }
 
     private void OpenSettings()
     {
-        Assert.True(_host!.Click("Settings"));
-        _host.Frames(1);
+        Assert.True(_menu.Host.Click("Settings"));
+        _menu.Host.Frames(1);
     }
 
     private static SceneObject Control(string row, string name) =>
