@@ -27,6 +27,7 @@ public sealed class SwallowCues : Component
     private readonly List<RimDust> dustPool = [];
     private readonly List<TooBigShake> shaking = new(16);
     private Pit? pit;
+    private NameLabel? nameLabel;
     private float pulseLeft;
     private int popups;
 
@@ -34,6 +35,7 @@ public sealed class SwallowCues : Component
     protected override void OnStart()
     {
         pit = Owner.GetComponent<Pit>();
+        nameLabel = Owner.GetComponent<NameLabel>();
         for (var i = 0; i < PopupsMadeAhead; i++) ScorePopup.Make(Runtime, popupPool);
         for (var i = 0; i < BurstsMadeAhead * DustSpecks; i++) RimDust.Make(Runtime, dustPool);
         var found = new List<SceneObject>();
@@ -62,7 +64,9 @@ public sealed class SwallowCues : Component
     {
         var color = pit?.RimColor ?? Color.White;
         // Swallows in quick succession would pop up on top of one another: each starts a little aside.
-        var aside = new Vector3((popups++ % 3 - 1) * PopupSpacing * Transform.WorldScale.X, 0.8f, 0f);
+        // They start above the player's name, which would otherwise hide them on their way up.
+        var above = (nameLabel?.Height ?? 0f) * Transform.WorldScale.Y + 0.8f;
+        var aside = new Vector3((popups++ % 3 - 1) * PopupSpacing * Transform.WorldScale.X, above, 0f);
         ScorePopup.Show(Runtime, popupPool, Transform.Position + aside, edible.Gain, color, PopupSize);
         if (edible.Above is null) return;
         var outward = prey.Transform.Position - Transform.Position;
