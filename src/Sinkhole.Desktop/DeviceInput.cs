@@ -4,7 +4,6 @@ using Raylib_cs;
 using Sinkhole.Desktop.Devices;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Input;
-using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Desktop;
 
@@ -53,8 +52,6 @@ internal sealed class DeviceInput
     {
         var input = runtime.Input;
         var modal = runtime.Services.IsModal;
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (width > 0 && height > 0) runtime.Interface.Bounds = ReferenceFrame.Covering(width, height);
         _controls.Follow(runtime.Preferences);
         TakeKeyPresses(input);
         var pad = GamepadStick();

@@ -5,6 +5,7 @@ using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Desktop;
 
@@ -57,6 +58,9 @@ internal sealed class GameWindow : IWindowDevice
 
     public void Poll(Runtime runtime)
     {
+        // The interface covers the window as it is now, before the pointer is routed over it.
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (width > 0 && height > 0) runtime.Interface.Bounds = ReferenceFrame.Covering(width, height);
         _input!.Poll(runtime);
         _display.Follow(runtime.Preferences, toggleAsked: FullscreenAsked());
         _interface!.TextScale = DisplaySettings.TextScale(runtime.Preferences);
