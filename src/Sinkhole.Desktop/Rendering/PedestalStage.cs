@@ -17,15 +17,15 @@ namespace Sinkhole.Desktop.Rendering;
 internal sealed class PedestalStage : IDisposable
 {
     private const float DrumRadius = 1.62f;
-    private const float DrumHeight = 1.15f;
+    private const float DrumHeight = 1f;
     private const float PlinthRadius = 1.85f;
     private const float PlinthHeight = 0.24f;
-    private const float PitchDegrees = 36f;
+    private const float PitchDegrees = 40f;
     private const float FieldOfViewDegrees = 30f;
-    private const float Distance = 7.9f;
+    private const float Distance = 7.2f;
 
     /// <summary>Where the camera looks: a little below the top, so the pedestal's side shows in full.</summary>
-    private static readonly Vector3 LookedAt = new(0f, -0.62f, 0f);
+    private static readonly Vector3 LookedAt = new(0f, -0.68f, 0f);
 
     private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.55f, -1f, 0.4f));
     private static readonly Color DrumColor = new(0.84f, 0.86f, 0.9f);
