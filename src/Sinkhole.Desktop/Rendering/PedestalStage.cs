@@ -71,9 +71,9 @@ internal sealed class PedestalStage : IDisposable
     /// <summary>Draws <paramref name="character"/>'s hole turned by <paramref name="angle"/> radians into <paramref name="target"/>, over a clear background.</summary>
     internal void Render(SceneObject character, float angle, RenderTexture2D target)
     {
-        var radius = character.GetComponent<Pit>()?.Radius ?? 1f;
-        var turn = Matrix4x4.CreateRotationY(angle);
-        Gather(character, radius, turn);
+        var pit = character.GetComponent<Pit>();
+        var radius = pit?.Radius ?? 1f;
+        Gather(character, pit, radius, Matrix4x4.CreateRotationY(angle));
         _openings[0] = new Vector3(0f, 0f, radius);
         // The pedestal is lit as ground above any pit, only its opening left out; the pit's wall darkens from its top down.
         _litCutUniforms.Openings(-DrumHeight - PlinthHeight - 1f, _openings, 1);
@@ -101,7 +101,7 @@ internal sealed class PedestalStage : IDisposable
     }
 
     /// <summary>The pedestal, the pit and the shapes of the hole, all turned together.</summary>
-    private void Gather(SceneObject character, float radius, in Matrix4x4 turn)
+    private void Gather(SceneObject character, Pit? pit, float radius, in Matrix4x4 turn)
     {
         _pedestal.Clear();
         _shafts.Clear();
@@ -111,7 +111,6 @@ internal sealed class PedestalStage : IDisposable
         var scale = Matrix4x4.CreateScale(radius, 1f, radius);
         _pedestal.Add(Matrix4x4.CreateScale(DrumRadius * 2f, DrumHeight, DrumRadius * 2f) * Matrix4x4.CreateTranslation(0f, -DrumHeight / 2f, 0f) * scale * turn, DrumColor);
         _pedestal.Add(Matrix4x4.CreateScale(PlinthRadius * 2f, PlinthHeight, PlinthRadius * 2f) * Matrix4x4.CreateTranslation(0f, -DrumHeight - PlinthHeight / 2f, 0f) * scale * turn, PlinthColor);
-        var pit = character.GetComponent<Pit>();
         var mouth = Matrix4x4.CreateTranslation(0f, DrawList.RimLift, 0f);
         // The shaft reaches the pedestal's foot: any deeper and it would show below it.
         _shafts.Add(Matrix4x4.CreateScale(radius, DrumHeight, radius) * mouth * turn, DrawList.ShaftColor);

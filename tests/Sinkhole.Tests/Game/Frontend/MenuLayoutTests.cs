@@ -50,7 +50,8 @@ public sealed class MenuLayoutTests
         var page = host.Runtime.FindObject("Selection")!;
         var exhibit = page.GetComponent<SelectionStoreHandler>()!.objectSelected[character];
         var parts = new List<(string Name, Rectangle Area)>();
-        foreach (var child in page.Transform.Children.Where(child => child.Owner != exhibit.Transform.Parent!.Owner))
+        // The page's own parts, and the shown character's pedestal and name.
+        foreach (var child in page.Transform.Children)
             if (child.Owner.IsActiveInHierarchy && child.Owner.GetComponent<Widget>() is { } widget) parts.Add((child.Owner.Name, widget.Rectangle));
         foreach (var child in exhibit.Transform.Children) parts.Add((child.Owner.Name, child.Owner.GetComponent<Widget>()!.Rectangle));
 
