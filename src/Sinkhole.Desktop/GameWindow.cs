@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Sinkhole.Desktop.Devices;
+using Sinkhole.Desktop.Interface;
+using Sinkhole.Desktop.Rendering;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Hosting;
@@ -51,6 +53,7 @@ internal sealed class GameWindow : IWindowDevice
         var stick = new FloatingStick();
         _interface = new InterfaceRenderer(stick);
         _scene = new SceneRenderer(_interface.Bold);
+        _interface.Showcases = new ShowcasePainter(new PedestalStage(_scene.Solids, _scene.Ring, _scene.Shaft));
         _input = new DeviceInput(stick);
         MouseButtonHook.Install(_log);
         return OpenAudio();
@@ -84,6 +87,7 @@ internal sealed class GameWindow : IWindowDevice
     /// <summary>Closes the renderers, the sound device and the window.</summary>
     public void Dispose()
     {
+        _interface?.Showcases?.Dispose();
         _scene?.Dispose();
         _interface?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -42,6 +42,9 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>How far a scaled label too large for its box steps back at a time, in designed sizes.</summary>
     private const float ScaleStep = 0.1f;
 
+    /// <summary>What draws the characters' holes on their pedestals; without it, showcases are left out.</summary>
+    internal ShowcasePainter? Showcases { get; set; }
+
     /// <summary>The bold face, which the scene's name labels share.</summary>
     internal FontFace Bold => _bold;
 
@@ -52,6 +55,7 @@ internal sealed class InterfaceRenderer : IDisposable
         var fit = ReferenceFrame.FitTo(width, height);
         _frameSeconds = Raylib.GetFrameTime();
         _easing.NextFrame();
+        Showcases?.NextFrame();
         var userInterface = runtime.Interface;
         var canvases = userInterface.Canvases;
         var focused = userInterface.ShowsFocus ? userInterface.FocusedButton : null;
@@ -95,6 +99,9 @@ internal sealed class InterfaceRenderer : IDisposable
                 break;
             case TextField field:
                 _fields.Draw(field, _regular, _shapes, fit);
+                break;
+            case Showcase showcase:
+                Showcases?.Draw(showcase, fit.ToWindow(showcase.Rectangle));
                 break;
         }
     }

@@ -51,6 +51,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the sun casts shadows from the props; off, each prop has a soft blob under it.</summary>
     internal bool ShadowsOn { get; set; } = true;
 
+    /// <summary>The meshes of each <see cref="Primitive"/>, large on screen.</summary>
+    internal Mesh[] Solids => _solids;
+
+    /// <summary>The unit rim of a pit.</summary>
+    internal Mesh Ring => _ring;
+
+    /// <summary>The unit shaft of a pit.</summary>
+    internal Mesh Shaft => _shaft;
+
     /// <summary>Builds the meshes and shaders; the window must be open.</summary>
     /// <param name="labelFont">The face the names over the holes are drawn in; its owner keeps and releases it.</param>
     internal SceneRenderer(FontFace labelFont)

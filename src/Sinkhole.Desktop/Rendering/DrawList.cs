@@ -36,7 +36,7 @@ internal sealed class DrawList
     private const float ContactFadeHeight = 1.5f;
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private static readonly Color ShadowColor = new(0.04f, 0.06f, 0.12f);
-    private static readonly Color ShaftColor = new(0.46f, 0.39f, 0.35f);
+    internal static readonly Color ShaftColor = new(0.46f, 0.39f, 0.35f);
 
     private readonly List<Vector3> _openings = [];
     private readonly Vector3[] _pitCuts = new Vector3[MaxPitCuts];
@@ -382,7 +382,7 @@ internal sealed class DrawList
     }
 
     /// <summary>Where a shape's unit mesh sits in its object: sized, turned, then moved to its offset.</summary>
-    private static Matrix4x4 PartPlacement(Shape shape)
+    internal static Matrix4x4 PartPlacement(Shape shape)
     {
         // A plane has no height to scale; a zero scale would leave it without a normal.
         var size = shape.Primitive == Primitive.Plane ? shape.Size with { Y = 1f } : shape.Size;

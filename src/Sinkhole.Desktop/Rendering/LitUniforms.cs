@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sinkhole.Platform.Rendering;
 using Color = Sinkhole.Platform.Color;
 
 namespace Sinkhole.Desktop.Rendering;
@@ -34,26 +35,41 @@ internal sealed class LitUniforms(InstancedShader shader)
     /// <summary>Sets the light, the fog and the openings; with <paramref name="shadows"/>, its map is read from <see cref="ShadowSlot"/>.</summary>
     internal void Apply(DrawList list, SceneView view, Color haze, ShadowMap? shadows)
     {
+        Shadows(shadows);
+        Light(list.Sun, list.SunDirection, view.Eye, haze, new Vector2(view.FarPlane * 0.3f, view.FarPlane * 0.95f));
+        Openings(list.GroundHeight, list.PitCuts, list.PitCutCount);
+        Surface(LitSurface.Ground);
+    }
+
+    /// <summary>Reads the sun's map from <see cref="ShadowSlot"/>, or leaves every point in the sun without one.</summary>
+    internal void Shadows(ShadowMap? shadows)
+    {
         Raylib.SetShaderValue(shader.Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader.Shader, _shadowTexel, shadows is null ? 0f : 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-        if (shadows is not null)
-        {
-            Raylib.SetShaderValueMatrix(shader.Shader, _lightMatrix, Matrix4x4.Transpose(shadows.LightViewProjection));
-            Raylib.SetShaderValue(shader.Shader, _shadowOffset, shadows.TexelWorld * 1.5f, ShaderUniformDataType.Float);
-        }
-        var sun = list.Sun;
+        if (shadows is null) return;
+        Raylib.SetShaderValueMatrix(shader.Shader, _lightMatrix, Matrix4x4.Transpose(shadows.LightViewProjection));
+        Raylib.SetShaderValue(shader.Shader, _shadowOffset, shadows.TexelWorld * 1.5f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The sun (its colours, or the defaults without one), the viewer, and fog of <paramref name="haze"/> from near to far.</summary>
+    internal void Light(Sun? sun, Vector3 sunDirection, Vector3 eye, Color haze, Vector2 fogRange)
+    {
         var ambient = Rgb(sun?.Ambient ?? DefaultAmbient);
-        Set(_sunDirection, list.SunDirection);
+        Set(_sunDirection, sunDirection);
         Set(_sunColor, Rgb(sun?.Color ?? DefaultSunColor));
         Set(_skyLight, ambient);
         Set(_groundLight, ambient * 0.7f);
-        Set(_eye, view.Eye);
+        Set(_eye, eye);
         Set(_fogColor, Rgb(haze));
-        Raylib.SetShaderValue(shader.Shader, _fogRange, new Vector2(view.FarPlane * 0.3f, view.FarPlane * 0.95f), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader.Shader, _groundHeight, list.GroundHeight, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader.Shader, _pitCount, list.PitCutCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(shader.Shader, _pits, list.PitCuts, ShaderUniformDataType.Vec3, DrawList.MaxPitCuts);
-        Surface(LitSurface.Ground);
+        Raylib.SetShaderValue(shader.Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The ground's level and the first <paramref name="count"/> pit openings, as (x, z, radius); the array must hold <see cref="DrawList.MaxPitCuts"/>.</summary>
+    internal void Openings(float groundHeight, Vector3[] pits, int count)
+    {
+        Raylib.SetShaderValue(shader.Shader, _groundHeight, groundHeight, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader.Shader, _pitCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(shader.Shader, _pits, pits, ShaderUniformDataType.Vec3, DrawList.MaxPitCuts);
     }
 
     /// <summary>Sets how the next draws are shaded: the ground, a prop or a pit's wall.</summary>

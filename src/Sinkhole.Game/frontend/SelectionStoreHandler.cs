@@ -75,6 +75,7 @@ public sealed class SelectionStoreHandler : Component
         costOfPlayer.SetActive(!owned);
         buyPlayer.SetActive(!owned);
         selectPlayer.SetActive(owned);
+        ShowLocked(!owned);
         if (!owned) costOfPlayerText.Text = Profile.returnCostOfProduct(currentSelected).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -96,7 +97,14 @@ public sealed class SelectionStoreHandler : Component
         buyPlayer.SetActive(false);
         selectPlayer.SetActive(true);
         Runtime.Preferences.SetInt(PreferenceKeys.UnlockedPlayer(currentSelected), 1);
+        ShowLocked(false);
         MainMenuScriptHandler.mmsh!.updateCoins();
+    }
+
+    /// <summary>A character not yet owned is shown dimmed on its pedestal.</summary>
+    private void ShowLocked(bool locked)
+    {
+        if (objectSelected[currentSelected].GetComponentInTree<Showcase>() is { } showcase) showcase.Dimmed = locked;
     }
 
     /// <summary>The not-enough-coins notice's button.</summary>

@@ -36,6 +36,8 @@ public sealed class ContentContractTests
         { "scenes/mainmenu.json", "\"costOfProduct\": [0, 45, 90, 150, 240]", "\"costOfProduct\": [0, 45]", "StoreScriptHandler.costOfProduct" },
         { "scenes/mainmenu.json", "\"costOfProduct\": [0, 45, 90, 150, 240]", "\"costOfProduct\": [0, 45.5, 90, 150, 240]", "StoreScriptHandler.costOfProduct" },
         { "scenes/mainmenu.json", "\"rewardPerLevels\": [20, 25, 30, 35, 40]", "\"rewardPerLevels\": [20, -25, 30, 35, 40]", "StoreScriptHandler.rewardPerLevels" },
+        { "scenes/mainmenu.json", "{\"type\": \"Showcase\", \"Character\": {\"template\": \"Hole Lime\"}}", "{\"type\": \"Showcase\", \"Character\": {\"template\": \"Hole Lime\"}, \"TurnSeconds\": 0}", "Showcase.TurnSeconds" },
+        { "scenes/mainmenu.json", "{\"type\": \"Showcase\", \"Character\": {\"template\": \"Hole Lime\"}}", "{\"type\": \"Showcase\"}", "Showcase.Character" },
         { "templates/Level0.json", "{\"ref\": \"Level0/Players/Sky\"},\n        {\"ref\": \"Level0/Players/Ember\"},\n        {\"ref\": \"Level0/Players/Lime\"},\n        {\"ref\": \"Level0/Players/Violet\"},\n        {\"ref\": \"Level0/Players/Gold\"}", "", "LevelModel_Handler.Players" },
         { "templates/Level0.json", "\"timerScript\": {\"ref\": \"Level0/Timer\"},", "", "LevelModel_Handler.timerScript" },
     };

@@ -5,6 +5,7 @@ using Sinkhole.Platform;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Services;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Game.Frontend;
 
@@ -123,6 +124,26 @@ public sealed class FocusWalkTests : IDisposable
         Assert.Equal((0, false), (Runtime.Services.Dialogs.Open.Count, Runtime.HasQuit));
     }
 
+    /// <remarks>A gamepad's D-pad and its confirm button press these same keys.</remarks>
+    [Fact]
+    public void The_characters_are_browsed_and_one_bought_by_keys_alone_past_the_turning_pedestal()
+    {
+        Open("characters");
+        Runtime.Preferences.SetInt(PreferenceKeys.TotalCoinsEarned, 45);
+        var store = Runtime.FindActive<SelectionStoreHandler>().Single();
+
+        _host.Tap(Key.Up);
+        _host.Tap(Key.Right);
+        Assert.Equal("Next", Focused);
+        _host.Tap(Key.Enter);
+        Assert.Equal((1, true), (store.currentSelected, ShownShowcase(store).Dimmed));
+        _host.Tap(Key.Down);
+        Assert.Equal("Buy", Focused);
+        _host.Tap(Key.Enter);
+
+        Assert.Equal((1, false, true), (Runtime.Preferences.GetInt(PreferenceKeys.UnlockedPlayer(1), 0), ShownShowcase(store).Dimmed, _host.IsShown("Select")));
+    }
+
     [Fact]
     public void Back_closes_the_notice_over_the_characters_before_leaving_them()
     {
@@ -150,6 +171,9 @@ public sealed class FocusWalkTests : IDisposable
         _host.Tap(Key.Down);
         Assert.True(Runtime.Interface.ShowsFocus);
     }
+
+    private static Showcase ShownShowcase(SelectionStoreHandler store) =>
+        store.objectSelected[store.currentSelected].GetComponentInTree<Showcase>()!;
 
     private void Open(string screen)
     {

@@ -1,8 +1,10 @@
 using Sinkhole.Game;
 using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Level;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Input;
+using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 
@@ -106,6 +108,8 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(_host.Click("Next"));
         Assert.True(_host.IsShown("Buy"));
         Assert.Equal("45", store.costOfPlayerText.Text);
+        var showcase = ShowcaseOf(store, 1);
+        Assert.True(showcase.Dimmed);
         Assert.True(_host.Click("Buy"));
 
         Assert.Equal(bought ? 0 : coins, Runtime.Preferences.GetInt("TotalCoinsEarned", -1));
@@ -113,6 +117,29 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(bought, _host.IsShown("Select"));
         Assert.Equal(!bought, _host.IsShown("Not Enough Coins"));
         Assert.Equal(bought ? "0" : $"{coins}", Menu.MMScene.Text);
+        Assert.Equal(!bought, showcase.Dimmed);
+    }
+
+    [Fact]
+    public void Each_character_of_the_store_turns_on_its_pedestal_as_the_hole_the_levels_give_it()
+    {
+        Runtime.Preferences.SetInt("UnlockedPlayer3", 1);
+        OpenAndWait();
+        Menu.showSelectionScene();
+        _host.Frames(1);
+        var store = Runtime.FindActive<SelectionStoreHandler>().Single();
+        var players = GameContent.CreateLoader().Template("Level0").GetComponent<LevelModel_Handler>()!.Players;
+
+        Assert.Equal(players.Length, store.objectSelected.Length);
+        for (var character = 0; character < players.Length; character++)
+        {
+            store.leftRightState(character);
+            var showcase = ShowcaseOf(store, character);
+            Assert.True(showcase.IsShown);
+            Assert.Equal(players[character].GetComponent<Pit>()!.RimColor, showcase.Character.GetComponent<Pit>()!.RimColor);
+            Assert.Equal(players[character].Name, store.objectSelected[character].GetComponentInTree<Label>()!.Text);
+            Assert.Equal(character is not (0 or 3), showcase.Dimmed);
+        }
     }
 
     [Fact]
@@ -241,6 +268,9 @@ public sealed class MainMenuTests : IDisposable
         Open(online);
         _host.RunFor(Menu.loadingDelayTime + 0.1f);
     }
+
+    private static Showcase ShowcaseOf(SelectionStoreHandler store, int character) =>
+        store.objectSelected[character].GetComponentInTree<Showcase>()!;
 
     private TextField NameField() => Runtime.FindObject("InputField")!.GetComponent<TextField>()!;
 }

@@ -1,4 +1,5 @@
 using Sinkhole.Game;
+using Sinkhole.Game.Frontend;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.UI;
@@ -27,6 +28,39 @@ public sealed class MenuLayoutTests
         var window = host.Runtime.Interface.Bounds;
         Assert.Equal(new Rectangle(Round(window.X), Round(window.Y), Round(window.Width), Round(window.Height)), Area(host.Runtime, "Backdrop"));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(540, 960, 0)]
+    [InlineData(540, 960, 4)]
+    public void Nothing_on_the_store_page_overlaps_the_turning_pedestal_or_anything_else(float width, float height, int character)
+    {
+        using var host = new GameHost();
+        host.Runtime.Preferences.SetInt(PreferenceKeys.TC_Consent, 1);
+        GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader());
+        host.Runtime.Scenes.Load(GameContent.FirstScene);
+        host.Frames(1);
+        host.RunFor(MainMenuScriptHandler.mmsh!.loadingDelayTime);
+        host.Runtime.Interface.Bounds = ReferenceFrame.Covering(width, height);
+        MainMenuScriptHandler.mmsh!.showSelectionScene();
+        host.Runtime.FindActive<SelectionStoreHandler>().Single().leftRightState(character);
+        host.Frames(1);
+
+        var page = host.Runtime.FindObject("Selection")!;
+        var exhibit = page.GetComponent<SelectionStoreHandler>()!.objectSelected[character];
+        var parts = new List<(string Name, Rectangle Area)>();
+        // The page's own parts, and the shown character's pedestal and name.
+        foreach (var child in page.Transform.Children)
+            if (child.Owner.IsActiveInHierarchy && child.Owner.GetComponent<Widget>() is { } widget) parts.Add((child.Owner.Name, widget.Rectangle));
+        foreach (var child in exhibit.Transform.Children) parts.Add((child.Owner.Name, child.Owner.GetComponent<Widget>()!.Rectangle));
+
+        Assert.Contains(parts, part => part.Name == "Hole");
+        var overlaps = parts.SelectMany((a, i) => parts.Skip(i + 1).Where(b => Overlap(a.Area, b.Area)).Select(b => $"{a.Name} and {b.Name}"));
+        Assert.Empty(overlaps);
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     // To a hundredth of a reference pixel: the frame's corner is reached through the window's scale.
     private static Rectangle Area(Runtime runtime, string name)
