@@ -50,7 +50,6 @@ public sealed class WanderingHole : Component
     public int Seed = 1;
 
     private readonly List<SceneObject> prey = new(512);
-    private readonly List<SceneObject> found = new(256);
     private Random random = null!;
     private NavAgent agent = null!;
     private Vector3 wanderGoal;
@@ -66,6 +65,7 @@ public sealed class WanderingHole : Component
     {
         random = new Random(Seed);
         agent = Owner.GetComponent<NavAgent>() ?? throw new InvalidOperationException($"'{Owner.Name}' has no navigation agent");
+        var found = new List<SceneObject>();
         foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(Appetite)) continue;
