@@ -1,11 +1,12 @@
 using Sinkhole.Bench.Difficulty;
 using Sinkhole.Bench.FrameTime;
 using Sinkhole.Bench.Levels;
+using Sinkhole.Bench.Menu;
 using Sinkhole.Bench.Soak;
 
 namespace Sinkhole.Bench;
 
-/// <summary>Runs the engine tick benchmark; with "levels" or "city N" real levels played by the bot; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot; with "difficulty" the places a human-like bot takes in every level.</summary>
+/// <summary>Runs the engine tick benchmark; with "levels" or "city N" real levels played by the bot; with "menu" the main menu's load and idle frame; with "frame-time" the window's frame-time benchmark; with "soak" many rounds played by the bot; with "difficulty" the places a human-like bot takes in every level.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -20,6 +21,9 @@ public static class Program
                 return 0;
             case ["frame-time", "city", var size] when int.TryParse(size, out var props) && props > 0:
                 FrameTimeBench.RunCity(props);
+                return 0;
+            case ["menu"]:
+                MenuBench.Run();
                 return 0;
             case ["levels"]:
                 LevelBench.RunLevels();
@@ -38,7 +42,7 @@ public static class Program
             case [DifficultyBench.WorkerMode, var rounds, var workers, var worker]:
                 return DifficultyBench.Work(int.Parse(rounds), int.Parse(workers), int.Parse(worker));
             default:
-                Console.Error.WriteLine("usage: Sinkhole.Bench [levels | city N | frame-time [city N] | soak [ROUNDS] | difficulty [ROUNDS]]");
+                Console.Error.WriteLine("usage: Sinkhole.Bench [levels | city N | menu | frame-time [city N] | soak [ROUNDS] | difficulty [ROUNDS]]");
                 return 2;
         }
     }

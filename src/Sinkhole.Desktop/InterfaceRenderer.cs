@@ -121,6 +121,11 @@ internal sealed class InterfaceRenderer : IDisposable
             _badges.Draw(area, place, colour);
             return;
         }
+        if (VeilPainter.IsVeil(image.Sprite))
+        {
+            VeilPainter.Draw(area, colour.ToRaylib());
+            return;
+        }
         if (image.Elliptical) ShapePainter.Ellipse(area, colour.ToRaylib());
         else _shapes.Draw(area, rounded: image.Sprite is not null, image.FillMethod, image.FillAmount, colour.ToRaylib());
     }

@@ -97,6 +97,7 @@ public static class GameContent
         var assets = new AssetLibrary();
         foreach (var (name, clip) in Sounds.Value) assets.Add(name, clip);
         assets.Add("Rounded", new Sprite("Rounded"));
+        assets.Add("Veil", new Sprite("Veil"));
         assets.Add("SwitchOn", new Sprite("SwitchOn"));
         assets.Add("SwitchOff", new Sprite("SwitchOff", new Color(0.35f, 0.35f, 0.35f, 0.8f)));
         foreach (var badge in (ReadOnlySpan<string>)["Gold Badge", "Silver Badge", "Bronze Badge", "Fourth Badge"]) assets.Add(badge, new Sprite(badge));

@@ -1,3 +1,8 @@
+using Sinkhole.Game;
+using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Hole;
+using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Services;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Game.Level;
@@ -47,6 +52,31 @@ public sealed class SteadyLevelTests
         var fewest = long.MaxValue;
         for (var run = 0; run < 3; run++) fewest = Math.Min(fewest, Steer(90));
 
+        Assert.Equal(0, fewest);
+    }
+
+    [Fact]
+    public void The_main_menu_allocates_nothing_a_frame_with_its_town_orbit_and_wandering_hole()
+    {
+        using var host = new GameHost(new HostOptions { Network = Reachability.NotReachable });
+        host.Runtime.Preferences.SetInt(PreferenceKeys.TC_Consent, 1);
+        GameContent.RegisterScenes(host.Runtime, GameContent.CreateLoader());
+        host.Runtime.Scenes.Load(GameContent.FirstScene);
+        var physics = host.Runtime.Physics;
+        host.RunFor(10f);
+        var hole = host.Runtime.FindActive<WanderingHole>().Single();
+        var swallowed = hole.Swallows;
+
+        // Each run spans a few seconds of the hole's wandering, swallows among them.
+        var fewest = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var (before, library) = (GC.GetAllocatedBytesForCurrentThread(), physics.LibraryBytes);
+            host.RunFor(4f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryBytes - library));
+        }
+
+        Assert.True(hole.Swallows > swallowed, "the hole swallowed nothing while it was measured");
         Assert.Equal(0, fewest);
     }
 }
