@@ -190,8 +190,8 @@ public sealed class PhysicsWorld : IDisposable
     /// carry, then in the order the bodies were made. A body under another body's object (a prop
     /// a hole holds) must be written after it: written before, it would be dragged along by its
     /// ancestor's move and leave the place it was simulated to. The library keeps its awake
-    /// bodies in the order they woke, and a step wakes them in an order that differs from one
-    /// process to the next, so that order is never used.
+    /// bodies in the order they woke, and a step wakes them in the order it finds new contacts,
+    /// which its pair set hashes with a seed drawn anew in every process; that order is never used.
     /// </summary>
     private void WriteBackPoses()
     {
