@@ -11,6 +11,7 @@ public sealed partial class BasicEnemyAI_Handler
 {
     private const float SwallowedShrink = 0.8f;
     private const float HideSwallowedAfter = 5f;
+    private const float FallenOutDepth = 200f;
 
     private readonly Queue<double> hidesDue = new(64);
 
@@ -103,6 +104,22 @@ public sealed partial class BasicEnemyAI_Handler
             if (Slot() is not { } held) continue;
             held.SetActive(false);
             if (held.Transform.Parent == Transform) held.Transform.SetParent(null, keepWorldPlacement: true);
+        }
+    }
+
+    // A swallowed object its slot no longer held when its wait ended is never hidden by it, and
+    // with its collider off it falls for the rest of the round; once far below the rival it is
+    // taken out of play the same way.
+    private void HideWhatFellOut()
+    {
+        var children = Transform.Children;
+        var floor = Transform.Position.Y - FallenOutDepth;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (!child.Owner.IsActiveSelf || child.Position.Y > floor) continue;
+            child.Owner.SetActive(false);
+            child.SetParent(null, keepWorldPlacement: true);
         }
     }
 

@@ -150,6 +150,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     {
         CountDownRevive();
         HideWhatIsDue();
+        HideWhatFellOut();
         ForgetPassedOverNowAndThen();
         if (IsStuck())
         {

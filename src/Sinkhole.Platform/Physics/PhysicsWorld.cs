@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -37,6 +38,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<RigidBody> _drivenBodies = [];
     private readonly List<Collider> _probedColliders = [];
     private readonly List<IDynamicTreeProxy> _nearby = [];
+    private readonly List<WrittenBody> _written = [];
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -183,14 +185,33 @@ public sealed class PhysicsWorld : IDisposable
         _probedColliders.Clear();
     }
 
+    /// <summary>
+    /// Writes the awake bodies' poses to their transforms, outer bodies before the bodies they
+    /// carry, then in the order the bodies were made. A body under another body's object (a prop
+    /// a hole holds) must be written after it: written before, it would be dragged along by its
+    /// ancestor's move and leave the place it was simulated to. The library keeps its awake
+    /// bodies in the order they woke, and a step wakes them in the order it finds new contacts,
+    /// which its pair set hashes with a seed drawn anew in every process; that order is never used.
+    /// </summary>
     private void WriteBackPoses()
     {
         foreach (var body in _world.RigidBodies.Active)
-            if (body.Tag is RigidBody owner)
-            {
-                owner.HoldAfterStep();
-                owner.WritePoseToTransform(StepCount);
-            }
+            if (body.Tag is RigidBody owner) _written.Add(new WrittenBody(DepthOf(owner.Transform), body.RigidBodyId, owner));
+        var written = CollectionsMarshal.AsSpan(_written);
+        written.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
+        foreach (var entry in written)
+        {
+            entry.Body.HoldAfterStep();
+            entry.Body.WritePoseToTransform(StepCount);
+        }
+        _written.Clear();
+    }
+
+    private static int DepthOf(Transform transform)
+    {
+        var depth = 0;
+        for (var node = transform.Parent; node is not null; node = node.Parent) depth++;
+        return depth;
     }
 
     private void ChangeStepLength(float seconds)

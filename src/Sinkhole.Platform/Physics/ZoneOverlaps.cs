@@ -13,6 +13,11 @@ namespace Sinkhole.Platform.Physics;
 /// have been tested (both asleep, static or kinematic), in which case it is still standing.
 /// Pairs the narrow phase cannot see because both sides sleep or one is static are checked
 /// directly when a collider comes or moves. Pairs without a dynamic side are never reported.
+/// <para>
+/// The pairs are kept in the order the library found them, which differs from one process to
+/// the next (as does the order of a tree query), so the events each pass over them queues are put
+/// in the colliders' order before they go out.
+/// </para>
 /// </summary>
 internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INarrowPhaseFilter, IBroadPhaseFilter
 {
@@ -41,6 +46,7 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
     /// </summary>
     internal void EndStep()
     {
+        var queuedBefore = events.Count;
         foreach (var key in _overlaps.Keys)
         {
             ref var overlap = ref CollectionsMarshal.GetValueRefOrNullRef(_overlaps, key);
@@ -51,6 +57,7 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
             End(overlap);
             _overlaps.Remove(key);
         }
+        events.SortFrom(queuedBefore);
         _step++;
     }
 
@@ -58,12 +65,14 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
     internal void Forget(Collider collider)
     {
         if (collider.ZoneOverlapCount == 0) return;
+        var queuedBefore = events.Count;
         foreach (var (key, overlap) in _overlaps)
         {
             if (overlap.First != collider && overlap.Second != collider) continue;
             _overlaps.Remove(key);
             End(overlap);
         }
+        events.SortFrom(queuedBefore);
     }
 
     /// <summary>
@@ -74,6 +83,7 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
     {
         var shape = collider.Shape!;
         if (IsAwake(shape.RigidBody)) return;
+        var queuedBefore = events.Count;
         if (collider.ZoneOverlapCount > 0)
         {
             foreach (var (key, overlap) in _overlaps)
@@ -92,6 +102,7 @@ internal sealed class ZoneOverlaps(PhysicsEvents events, DynamicTree tree) : INa
                 && IsHidden(shape, other) && Overlaps(shape, other))
                 Touch(collider, other.Collider);
         _nearby.Clear();
+        events.SortFrom(queuedBefore);
     }
 
     private void Touch(Collider first, Collider second)

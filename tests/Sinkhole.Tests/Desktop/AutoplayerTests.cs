@@ -4,10 +4,13 @@ using Sinkhole.Platform;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Input;
 using Sinkhole.Platform.UI;
+using Sinkhole.Tests.Game;
 using Sinkhole.Tests.UI;
 
 namespace Sinkhole.Tests.Desktop;
 
+// The bot reads the game's hole and level from their statics: a level played by another test at the same time would look like play.
+[Collection(GameStatics.Name)]
 public sealed class AutoplayerTests : IDisposable
 {
     private readonly GameHost _host = new();

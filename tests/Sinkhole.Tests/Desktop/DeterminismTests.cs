@@ -39,11 +39,41 @@ public sealed class DeterminismTests : IDisposable
         Assert.NotEqual(forward[0], forward[4]);
     }
 
-    private List<string> PlayInThisProcess(int level, string run)
+    /// <summary>
+    /// Whole runs from a fresh profile, through the menus and round after round, with and without
+    /// a network: the physics library orders what it finds in a way of its own in each process,
+    /// and these two parted between processes within their length while any of that order leaked out.
+    /// </summary>
+    [Theory]
+    [InlineData(6, 15000, false)]
+    [InlineData(5, 9600, true)]
+    public void A_long_run_from_a_fresh_profile_gives_the_same_state_lines_here_and_in_two_fresh_processes(int seed, int frames, bool offline)
     {
-        var data = FreshProfile(level, run);
+        string[] Run(string name)
+        {
+            var data = Directory.CreateDirectory(Path.Combine(_root, name)).FullName;
+            return ["--headless", .. offline ? ["--offline"] : Array.Empty<string>(), "--data-dir", data, "--autoplay",
+                    "--seed", $"{seed}", "--frames", $"{frames}", "--hash-every", "100"];
+        }
+
+        var here = Play(Run("here"));
+        Assert.Equal(frames / 100, here.Count);
+        foreach (var process in new[] { "first", "second" })
+        {
+            var (exitCode, output) = GameProcess.RunAsGiven(Run(process));
+            Assert.Equal(0, exitCode);
+            Assert.Equal(here, StateLines(output));
+        }
+    }
+
+    private List<string> PlayInThisProcess(int level, string run) => Play(Arguments(FreshProfile(level, run)));
+
+    private static List<string> Play(string[] arguments)
+    {
+        var parsed = CommandLine.Parse(arguments);
+        var data = parsed.DataDirectory!;
         var lines = new StringWriter();
-        var options = Program.HostOptionsFor(CommandLine.Parse(Arguments(data)), data, data) with
+        var options = Program.HostOptionsFor(parsed, data, data) with
         {
             Console = null,
             ErrorConsole = null,

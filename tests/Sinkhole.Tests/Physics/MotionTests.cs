@@ -165,4 +165,27 @@ public class MotionTests
         Assert.Equal(before.Z + 5f, body.Transform.Position.Z, 4);
         Assert.True(body.Transform.Position.Y < before.Y, "it kept falling");
     }
+
+    [Fact]
+    public void A_body_under_a_moving_body_ends_each_step_where_it_was_simulated_whichever_the_library_lists_first()
+    {
+        using var runtime = PhysicsRig.NewRuntime(gravity: false);
+        // Made and set moving in this order, the carried body comes before its carrier among the
+        // library's awake bodies, so its pose is handed over first unless the engine orders them.
+        var carrier = runtime.Ball("carrier", Vector3.Zero);
+        var carried = runtime.Ball("carried", new Vector3(0f, -50f, 0f));
+        carried.Transform.SetParent(carrier.Transform);
+        carrier.Velocity = new Vector3(5f, 0f, 0f);
+        runtime.Step(PhysicsRig.Step);
+        carried.Velocity = new Vector3(0f, -10f, 0f);
+        var start = carried.Transform.Position;
+        var carrierStart = carrier.Transform.Position;
+
+        runtime.Frames(10);
+        // It moved by its own velocity alone: the carrier's moves did not drag it along as well.
+        var moved = carried.Transform.Position - start;
+        Assert.Equal(0f, moved.X, 4);
+        Assert.Equal(-10f * 10 * PhysicsRig.Step, moved.Y, 3);
+        Assert.Equal(5f * 10 * PhysicsRig.Step, carrier.Transform.Position.X - carrierStart.X, 3);
+    }
 }

@@ -171,4 +171,24 @@ public class ZoneTests
 
         public int GetHashCode(Vector3 obj) => 0;
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_leaving_a_zone_in_one_step_are_told_in_the_order_they_were_made(bool zoneSwitchedOff)
+    {
+        using var runtime = PhysicsRig.NewRuntime(gravity: false);
+        var zone = runtime.StaticZone("zone", Vector3.Zero, new Vector3(40f, 2f, 2f));
+        var zoneLog = zone.Log();
+        var balls = Enumerable.Range(0, 16).Select(i => runtime.Ball($"ball {i}", new Vector3(2f * i - 16f, 0f, 0f), radius: 0.4f)).ToList();
+        foreach (var ball in balls) ball.WakeUp();
+        runtime.Frames(2);
+
+        if (zoneSwitchedOff) zone.GetComponent<BoxCollider>()!.Enabled = false;
+        else foreach (var ball in balls) ball.Transform.Position += new Vector3(0f, 10f, 0f);
+        runtime.Frames(2);
+
+        // The library finds the pairs in an order of its own; they are told in the colliders' order.
+        Assert.Equal([.. balls.Select(ball => $"enter {ball.Owner.Name}"), .. balls.Select(ball => $"exit {ball.Owner.Name}")], zoneLog.Entries);
+    }
 }

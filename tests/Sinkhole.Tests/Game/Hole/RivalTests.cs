@@ -159,7 +159,7 @@ public sealed class RivalTests : IDisposable
     }
 
     [Fact]
-    public void A_swallowed_object_shrinks_keeps_its_body_and_goes_out_of_play_five_seconds_later()
+    public void A_swallowed_object_shrinks_keeps_its_body_and_goes_out_of_play_five_seconds_later_or_once_it_has_fallen_far()
     {
         var first = _rig.SpawnBeside(Red.Owner, "Crate");
         _rig.Frames(2);
@@ -181,6 +181,12 @@ public sealed class RivalTests : IDisposable
         var hidden = second.Transform.Position;
         Red.Transform.Position += new Vector3(5f, 0f, 0f);
         Assert.Equal(hidden, second.Transform.Position);
+
+        // The first falls on with its collider off; far below the rival it goes out of play all the same.
+        Assert.True(first.Transform.Position.Y < -50f, $"the first is at {first.Transform.Position}");
+        _rig.RunFor(4f);
+        Assert.False(first.IsActiveSelf);
+        Assert.Null(first.Transform.Parent);
     }
 
     [Fact]
