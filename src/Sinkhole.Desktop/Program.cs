@@ -134,7 +134,7 @@ public static class Program
         RandomSeed = options.Seed,
         StateLines = options.Headless ? Console.Out : null,
         HashEvery = options.HashEvery,
-        Records = options.Record is not null,
+        Records = true,
         BuildVersion = ProgramVersion.Text,
         ThrowOnComponentFault = false,
         Console = Console.Out,

@@ -48,8 +48,7 @@ public sealed class GameHost : IDisposable
     private readonly TextWriter? _stateLines;
     private readonly int? _hashEvery;
     private readonly ReplayPlayback? _playback;
-    private readonly List<byte[]>? _recorded;
-    private readonly Func<Replay>? _recording;
+    private readonly ReplayRecorder? _recorder;
     private SaveNotice? _saveNotice;
     private volatile string? _quitReason;
     private int _exitCode;
@@ -93,12 +92,10 @@ public sealed class GameHost : IDisposable
         if (_playback is not null) Runtime.Today = _playback.Replay.Today;
         Runtime.Preferences.SavingChanged += ShowSaving;
         if (options.Network is { } network) Runtime.Services.Network.Forced = network;
-        if (options.Records)
+        if (options.Records && _playback is null)
         {
-            var recorded = _recorded = [];
-            var (version, seed, scene) = (options.BuildVersion, options.RandomSeed ?? 0, options.StartScene);
-            var today = Runtime.Today;
-            _recording = () => new Replay(version, seed, scene, startingProfile, [.. recorded]) { Today = today };
+            _recorder = new ReplayRecorder(options.BuildVersion, options.RandomSeed ?? 0, options.StartScene, startingProfile, Runtime.Today);
+            Runtime.Replays = new SavedReplays(DataDirectory, options.BuildVersion, _recorder, _log, RequestQuit);
         }
         if (options.QuitsOnTerminationSignals) _signals = new TerminationSignals(signal => RequestQuit($"the system sent {signal}"));
         if (inUse)
@@ -125,7 +122,7 @@ public sealed class GameHost : IDisposable
     public string LogDirectory { get; }
 
     /// <summary>The frames run so far as a replay, when the host records (<see cref="HostOptions.Records"/>); null otherwise.</summary>
-    public Replay? Recording => _recording?.Invoke();
+    public Replay? Recording => _recorder?.Everything();
 
     /// <summary>Error lines written to the log so far.</summary>
     public IReadOnlyList<LogEntry> Errors => _errors;
@@ -160,8 +157,9 @@ public sealed class GameHost : IDisposable
         if (_playback is not null) PlayBack(_playback);
         else
         {
-            _recorded?.Add(ReplayFrame.Capture(Runtime, frameSeconds, focused));
+            _recorder?.Capture(Runtime, frameSeconds, focused);
             Step(frameSeconds);
+            _recorder?.FrameRan();
         }
         _window.Present(Runtime);
         return !Runtime.HasQuit;
@@ -243,6 +241,7 @@ public sealed class GameHost : IDisposable
         _window.Dispose();
         _log.Dispose();
         _lock?.Dispose();
+        _recorder?.Dispose();
         if (_ownsDataDirectory) Directory.Delete(DataDirectory, recursive: true);
     }
 
