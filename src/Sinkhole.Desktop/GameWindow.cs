@@ -23,6 +23,7 @@ internal sealed class GameWindow : IWindowDevice
     private InterfaceRenderer? _interface;
     private DeviceInput? _input;
     private RaylibAudioBackend? _sound;
+    private IAudioBackend? _audio;
     private readonly WindowDisplay _display;
     private long _presented;
 
@@ -44,16 +45,18 @@ internal sealed class GameWindow : IWindowDevice
 
     public float FrameSeconds => Raylib.GetFrameTime();
 
+    /// <summary>Opens the window and its sound the first time; a later host finds them open and only brings its log.</summary>
     public IAudioBackend Open(Log log)
     {
         _log = log;
+        if (_audio is not null) return _audio;
         OpenWindow();
         var stick = new FloatingStick();
         _interface = new InterfaceRenderer(stick);
         _scene = new SceneRenderer(_interface.Bold);
         _input = new DeviceInput(stick);
         MouseButtonHook.Install(_log);
-        return OpenAudio();
+        return _audio = OpenAudio();
     }
 
     public void Poll(Runtime runtime)

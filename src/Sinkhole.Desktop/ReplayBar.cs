@@ -24,7 +24,7 @@ internal static class ReplayBar
         Raylib.DrawRectangle(0, top, width, Height, Backdrop);
         var state = playback.IsPaused ? "PAUSED" : $"REPLAY {playback.Speed.ToString(CultureInfo.InvariantCulture)}x";
         var times = $"{Clock(playback.PlayedSeconds)} / {Clock(playback.TotalSeconds)}";
-        const string keys = "Space pause   Left/Right speed";
+        const string keys = "Space pause   Left/Right speed   Esc stop";
         var textTop = top + (Height - FontSize) / 2;
         Raylib.DrawText(state, Margin, textTop, FontSize, Played);
         var stateWidth = Raylib.MeasureText("REPLAY 4x", FontSize) + 2 * Margin;

@@ -93,10 +93,8 @@ public sealed class GameHost : IDisposable
         Runtime.Preferences.SavingChanged += ShowSaving;
         if (options.Network is { } network) Runtime.Services.Network.Forced = network;
         if (options.Records && _playback is null)
-        {
             _recorder = new ReplayRecorder(options.BuildVersion, options.RandomSeed ?? 0, options.StartScene, startingProfile, Runtime.Today);
-            Runtime.Replays = new SavedReplays(DataDirectory, options.BuildVersion, _recorder, _log, RequestQuit);
-        }
+        Runtime.Replays = new SavedReplays(DataDirectory, options.BuildVersion, _recorder, _log, RequestQuit);
         if (options.QuitsOnTerminationSignals) _signals = new TerminationSignals(signal => RequestQuit($"the system sent {signal}"));
         if (inUse)
         {
@@ -130,7 +128,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames until the game quits, the window closes, the system asks the process to end or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
-        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && _playback is not { IsAtEnd: true } && RunFrame(); frame++) { }
+        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && _playback is not ({ IsAtEnd: true } or { IsStopped: true }) && RunFrame(); frame++) { }
         if (!IsHashFrame()) PrintState();
         Quit("the run ended");
         return _exitCode;

@@ -4,7 +4,7 @@ namespace Sinkhole.Platform.Hosting;
 
 /// <summary>
 /// A replay being played: how far it has come, and how fast it goes. In a window Space pauses
-/// and resumes, Right plays faster (twice, four times) and Left slower again; the game itself
+/// and resumes, Right plays faster (twice, four times), Left slower again, and Escape stops; the game itself
 /// hears nothing of those keys, only the recorded input.
 /// </summary>
 /// <param name="replay">The replay to play.</param>
@@ -28,6 +28,9 @@ public sealed class ReplayPlayback(Replay replay, int speed = 1)
     /// <summary>How far the replay has come, 0 to 1.</summary>
     public float Progress => Replay.Frames.Count == 0 ? 1f : (float)_played / Replay.Frames.Count;
 
+    /// <summary>True once the player stopped watching (Escape) before the end.</summary>
+    public bool IsStopped { get; private set; }
+
     /// <summary>True while the player holds the replay still.</summary>
     public bool IsPaused { get; private set; }
 
@@ -43,9 +46,10 @@ public sealed class ReplayPlayback(Replay replay, int speed = 1)
     /// <summary>Frames to play in this frame shown.</summary>
     internal int FramesNow => IsPaused ? 0 : Speed;
 
-    /// <summary>Takes the player's keys of this frame: Space pauses or resumes, Right and Left change the speed.</summary>
+    /// <summary>Takes the player's keys of this frame: Space pauses or resumes, Right and Left change the speed, Escape stops.</summary>
     internal void TakeControls(InputState input)
     {
+        if (input.KeyWentDown(Key.Escape)) IsStopped = true;
         if (input.KeyWentDown(Key.Space)) IsPaused = !IsPaused;
         if (input.KeyWentDown(Key.Right)) Speed = Math.Min(Speed * 2, FastestSpeed);
         if (input.KeyWentDown(Key.Left)) Speed = Math.Max(Speed / 2, 1);

@@ -23,7 +23,7 @@ public sealed class SavedReplays
     private readonly Log? _log;
     private readonly Action<string>? _requestQuit;
 
-    /// <summary>Replays that cannot be saved or watched: a run that does not record.</summary>
+    /// <summary>No replays: a runtime without a host keeps none.</summary>
     public SavedReplays() : this(null, "", null, null, null) { }
 
     internal SavedReplays(string? dataDirectory, string build, ReplayRecorder? recorder, Log? log, Action<string>? requestQuit)
@@ -35,7 +35,7 @@ public sealed class SavedReplays
         _requestQuit = requestQuit;
     }
 
-    /// <summary>True when this run records its frames, so that a round can be saved.</summary>
+    /// <summary>True when this run records its frames, so that a round can be saved; the list is there either way.</summary>
     public bool CanSave => _folder is not null && _recorder is not null;
 
     /// <summary>The replay the player chose to watch, once asked; the run ends at the next frame.</summary>
@@ -48,7 +48,11 @@ public sealed class SavedReplays
     /// </summary>
     public string? Save(RoundSummary round)
     {
-        if (_folder is null || _recorder is null) return null;
+        if (_folder is null || _recorder is null)
+        {
+            _log?.Info("This run keeps no record of its frames: there is no replay to save.");
+            return null;
+        }
         try
         {
             Directory.CreateDirectory(_folder);

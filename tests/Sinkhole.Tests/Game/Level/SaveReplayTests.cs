@@ -1,8 +1,7 @@
-using Sinkhole.Game;
-using Sinkhole.Game.Autoplay;
+using Sinkhole.Desktop;
 using Sinkhole.Game.Level;
 using Sinkhole.Platform.Hosting;
-using Sinkhole.Platform.Services;
+using Sinkhole.Tests.Desktop;
 
 namespace Sinkhole.Tests.Game.Level;
 
@@ -10,16 +9,15 @@ namespace Sinkhole.Tests.Game.Level;
 [Collection(GameStatics.Name)]
 public sealed class SaveReplayTests : IDisposable
 {
-    private const string Build = "Sinkhole test build";
     private readonly string _data = Path.Combine(Path.GetTempPath(), "sinkhole-saved-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void A_bot_round_saved_from_its_result_screen_plays_back_headless_to_the_state_it_ended_in()
+    public void A_bot_round_saved_from_its_result_screen_plays_back_with_replay_to_the_state_it_ended_in_leaving_the_profile_alone()
     {
         string endState, file;
-        using (var host = new GameHost(Options(seed: 4)))
+        using (var host = new GameHost(Options()))
         {
             PlayToResult(host);
             endState = host.StateLine();
@@ -33,27 +31,41 @@ public sealed class SaveReplayTests : IDisposable
             host.Frames(5);
             Assert.True(host.IsShown("Home"));
         }
-        var replay = Replay.Load(file);
-        var lines = new StringWriter();
-        using (var host = new GameHost(new HostOptions { Replay = new ReplayPlayback(replay), StateLines = lines, Scenes = GameContent.RegisterScenes, ThrowOnComponentFault = false }))
-            host.Run();
+        var profile = File.ReadAllText(DataFiles.Profile(_data));
 
+        var (exitCode, output) = GameProcess.Run(_data, "--replay", file);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains(endState, output);
+        Assert.Equal(profile, File.ReadAllText(DataFiles.Profile(_data)));
+        var round = Replay.LoadHeader(file).Round!;
         Assert.Matches(@"^\d{8}-\d{6}-level-1\.replay$", Path.GetFileName(file));
-        Assert.Equal("Level 1", replay.Round!.Level);
-        Assert.True(replay.Round.Seconds > 10, $"{replay.Round.Seconds} s");
-        Assert.Equal(endState, lines.ToString().Trim());
+        Assert.Equal("Level 1", round.Level);
+        Assert.True(round.Seconds > 10, $"{round.Seconds} s");
     }
 
-    private HostOptions Options(int seed) => new()
+    [Fact]
+    public void A_folder_that_cannot_be_written_leaves_the_button_saying_so_and_the_game_going_on()
     {
-        DataDirectory = _data,
-        Records = true,
-        BuildVersion = Build,
-        RandomSeed = seed,
-        Inputs = [new Autoplayer(seed)],
-        Network = Reachability.NotReachable,
-        ThrowOnComponentFault = false,
-        Scenes = GameContent.RegisterScenes,
+        Directory.CreateDirectory(_data);
+        // A file where the replays folder should be: the folder cannot be made.
+        File.WriteAllText(Path.Combine(_data, SavedReplays.FolderName), "");
+        using var host = new GameHost(Options());
+        PlayToResult(host);
+
+        Assert.True(host.Click("Save Replay"));
+
+        Assert.Equal(SaveReplayButton.FailedCaption, Assert.Single(host.Runtime.FindActive<SaveReplayButton>()).caption.Text);
+        Assert.Contains(host.Errors, line => line.Message.StartsWith("Could not save the replay", StringComparison.Ordinal));
+        host.Frames(5);
+        Assert.True(host.Click("Home"));
+    }
+
+    private HostOptions Options() => Program.HostOptionsFor(CommandLine.Parse(["--headless", "--offline", "--autoplay", "--seed", "4"]), _data, _data) with
+    {
+        Console = null,
+        ErrorConsole = null,
+        QuitsOnTerminationSignals = false,
     };
 
     private static void PlayToResult(GameHost host)
