@@ -44,7 +44,7 @@ public sealed class ReplayPlayback(Replay replay, int speed = 1)
     public double TotalSeconds { get; } = replay.Frames.Sum(ReplayFrame.Seconds);
 
     /// <summary>Frames to play in this frame shown.</summary>
-    internal int FramesNow => IsPaused ? 0 : Speed;
+    internal int FramesNow => IsPaused || IsStopped ? 0 : Speed;
 
     /// <summary>Takes the player's keys of this frame: Space pauses or resumes, Right and Left change the speed, Escape stops.</summary>
     internal void TakeControls(InputState input)
