@@ -23,7 +23,7 @@ internal static class ReplayBar
         var width = Raylib.GetScreenWidth();
         var top = Raylib.GetScreenHeight() - Height;
         Raylib.DrawRectangle(0, top, width, Height, Backdrop);
-        var state = playback.IsPaused ? "PAUSED" : $"REPLAY {playback.Speed.ToString(CultureInfo.InvariantCulture)}x";
+        var state = playback.IsSkipping ? "TO ROUND" : playback.IsPaused ? "PAUSED" : $"REPLAY {playback.Speed.ToString(CultureInfo.InvariantCulture)}x";
         var times = $"{Clock(playback.PlayedSeconds)} / {Clock(playback.TotalSeconds)}";
         const string keys = "Space pause   Left/Right speed   Esc stop";
         var textTop = top + (Height - FontSize) / 2;

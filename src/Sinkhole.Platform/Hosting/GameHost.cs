@@ -50,6 +50,7 @@ public sealed class GameHost : IDisposable
     private readonly ReplayPlayback? _playback;
     private readonly ReplayRecorder? _recorder;
     private SaveNotice? _saveNotice;
+    private int _scenesLoaded;
     private volatile string? _quitReason;
     private int _exitCode;
 
@@ -158,6 +159,8 @@ public sealed class GameHost : IDisposable
             _recorder?.Capture(Runtime, frameSeconds, focused);
             Step(frameSeconds);
             _recorder?.FrameRan();
+            if (Runtime.Scenes.Loads != _scenesLoaded) _recorder?.SceneLoaded();
+            _scenesLoaded = Runtime.Scenes.Loads;
         }
         _window.Present(Runtime);
         return !Runtime.HasQuit;

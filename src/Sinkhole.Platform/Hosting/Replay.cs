@@ -22,6 +22,12 @@ public sealed record Replay(string Version, int Seed, string? StartScene, string
     /// <summary>The round the replay was saved for, from its result screen; null for a recording of a whole run.</summary>
     public RoundSummary? Round { get; init; }
 
+    /// <summary>
+    /// The frame at whose end the round's scene loaded (0 for a whole run): the frames before it
+    /// are played unseen, so that watching starts with the round.
+    /// </summary>
+    public int RoundStart { get; init; }
+
     private const string Magic = "SINKHOLE-REPLAY";
     private const int Format = 3;
 
@@ -72,9 +78,9 @@ public sealed record Replay(string Version, int Seed, string? StartScene, string
             if (reader.ReadString() != Magic || reader.ReadInt32() != Format) throw new InvalidDataException(NotAReplay);
             var (version, seed, scene, profile) = (reader.ReadString(), reader.ReadInt32(), reader.ReadString(), reader.ReadString());
             var today = DateOnly.FromDayNumber(reader.ReadInt32());
-            var round = ReadRound(reader);
+            var (round, roundStart) = ReadRound(reader);
             var frames = withFrames ? ReadFrames(reader) : [];
-            return new Replay(version, seed, scene.Length == 0 ? null : scene, profile, frames) { Today = today, Round = round };
+            return new Replay(version, seed, scene.Length == 0 ? null : scene, profile, frames) { Today = today, Round = round, RoundStart = roundStart };
         }
         catch (Exception fault) when (fault is EndOfStreamException or ArgumentOutOfRangeException or IOException and not FileNotFoundException and not DirectoryNotFoundException)
         {
@@ -85,7 +91,9 @@ public sealed record Replay(string Version, int Seed, string? StartScene, string
     private static List<byte[]> ReadFrames(BinaryReader reader)
     {
         var count = reader.ReadInt32();
-        var frames = new List<byte[]>(count);
+        if (count < 0) throw new InvalidDataException(NotAReplay);
+        // A damaged count must not ask for room the file cannot fill.
+        var frames = new List<byte[]>(Math.Min(count, 1 << 16));
         while (frames.Count < count)
         {
             var run = reader.ReadInt32();
@@ -103,10 +111,11 @@ public sealed record Replay(string Version, int Seed, string? StartScene, string
         writer.Write(Round.Result);
         writer.Write(Round.Seconds);
         writer.Write(Round.SavedUtc.Ticks);
+        writer.Write(RoundStart);
     }
 
-    private static RoundSummary? ReadRound(BinaryReader reader) =>
+    private static (RoundSummary? Round, int Start) ReadRound(BinaryReader reader) =>
         reader.ReadBoolean()
-            ? new RoundSummary(reader.ReadString(), reader.ReadString(), reader.ReadDouble(), new DateTime(reader.ReadInt64(), DateTimeKind.Utc))
-            : null;
+            ? (new RoundSummary(reader.ReadString(), reader.ReadString(), reader.ReadDouble(), new DateTime(reader.ReadInt64(), DateTimeKind.Utc)), reader.ReadInt32())
+            : (null, 0);
 }

@@ -11,6 +11,7 @@ internal sealed class ReplayRecorder(string version, int seed, string? startScen
     private readonly BinaryWriter _frameWriter = new(new MemoryStream());
     private readonly List<(int Start, int Length)> _frames = [];
     private int _completed;
+    private int _lastSceneLoad;
 
     /// <summary>Notes the devices of the frame about to run.</summary>
     internal void Capture(Runtime runtime, float seconds, bool focused)
@@ -32,6 +33,9 @@ internal sealed class ReplayRecorder(string version, int seed, string? startScen
     /// <summary>Notes that the frame captured last has run to its end.</summary>
     internal void FrameRan() => _completed = _frames.Count;
 
+    /// <summary>Notes that the frame captured last ended with a scene load: a round saved later started there.</summary>
+    internal void SceneLoaded() => _lastSceneLoad = Math.Max(0, _frames.Count - 1);
+
     /// <summary>Every frame captured, the one running included (so that a frame that failed is in it).</summary>
     internal Replay Everything() => Replay(_frames.Count, null);
 
@@ -40,7 +44,7 @@ internal sealed class ReplayRecorder(string version, int seed, string? startScen
     /// from within a frame (a button pressed) ends with the frame before, so playing it does not
     /// press the button again.
     /// </summary>
-    internal Replay Round(RoundSummary round) => Replay(_completed, round);
+    internal Replay Round(RoundSummary round) => Replay(_completed, round) with { RoundStart = Math.Min(_lastSceneLoad, _completed) };
 
     private Replay Replay(int count, RoundSummary? round)
     {

@@ -38,10 +38,14 @@ public sealed class SaveReplayTests : IDisposable
         Assert.Equal(0, exitCode);
         Assert.Contains(endState, output);
         Assert.Equal(profile, File.ReadAllText(DataFiles.Profile(_data)));
-        var round = Replay.LoadHeader(file).Round!;
+        var replay = Replay.Load(file);
+        var round = replay.Round!;
         Assert.Matches(@"^\d{8}-\d{6}-level-1\.replay$", Path.GetFileName(file));
         Assert.Equal("Level 1", round.Level);
         Assert.True(round.Seconds > 10, $"{round.Seconds} s");
+        // Watching skips the menu before the level: its timeline is the round's, loading and result screen included.
+        Assert.InRange(replay.RoundStart, 1, replay.Frames.Count - 60 * 10);
+        Assert.InRange(new ReplayPlayback(replay).TotalSeconds, round.Seconds, round.Seconds + 15);
     }
 
     [Fact]
