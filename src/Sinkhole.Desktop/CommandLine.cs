@@ -32,7 +32,7 @@ public static class CommandLine
                               (a run always prints "state FRAME HASH" at its end)
           --record FILE       write a replay of the run to FILE when it ends
           --replay FILE       play the replay in FILE (in a window: Space pauses,
-                              Right and Left change the speed: 1x, 2x, 4x)
+                              Right and Left change the speed: 1x, 2x, 4x; Escape stops)
           --replay-speed N    start the replay at 1, 2 or 4 times its speed
 
         F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot into the data directory.

@@ -25,6 +25,7 @@ internal sealed class GameWindow : IWindowDevice
     private InterfaceRenderer? _interface;
     private DeviceInput? _input;
     private RaylibAudioBackend? _sound;
+    private IAudioBackend? _audio;
     private readonly WindowDisplay _display;
     private long _presented;
 
@@ -46,9 +47,11 @@ internal sealed class GameWindow : IWindowDevice
 
     public float FrameSeconds => Raylib.GetFrameTime();
 
+    /// <summary>Opens the window and its sound the first time; a later host finds them open and only brings its log.</summary>
     public IAudioBackend Open(Log log)
     {
         _log = log;
+        if (_audio is not null) return _audio;
         OpenWindow();
         var stick = new FloatingStick();
         _interface = new InterfaceRenderer(stick);
@@ -56,7 +59,7 @@ internal sealed class GameWindow : IWindowDevice
         _interface.Showcases = new ShowcasePainter(new PedestalStage(_scene.Solids, _scene.Ring, _scene.Shaft));
         _input = new DeviceInput(stick);
         MouseButtonHook.Install(_log);
-        return OpenAudio();
+        return _audio = OpenAudio();
     }
 
     public void Poll(Runtime runtime)

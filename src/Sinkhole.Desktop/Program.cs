@@ -67,13 +67,29 @@ public static class Program
             Console.Error.WriteLine($"sinkhole: cannot use '{dataDirectory}' as the data folder ({failure.Message})");
             return UsageExitCode;
         }
-        if (options.Replay is { } file) return PlayReplay(options, file, dataDirectory, logDirectory);
-        // The one draw from the machine's chance: every later choice follows the seed, so the run can be repeated.
-        options = options with { Seed = options.Seed ?? Random.Shared.Next() };
-        using var host = new GameHost(HostOptionsFor(options, dataDirectory, logDirectory));
+        using var window = options.Headless ? null : new GameWindow(options, dataDirectory);
+        if (options.Replay is { } file) return PlayReplay(options, file, dataDirectory, logDirectory, window).ExitCode;
+        while (true)
+        {
+            // The one draw from the machine's chance: every later choice follows the seed, so the run can be repeated.
+            options = options with { Seed = options.Seed ?? Random.Shared.Next() };
+            var (exitCode, watch) = PlayGame(options, dataDirectory, logDirectory, window);
+            if (watch is null) return exitCode;
+            // A replay chosen in the menu plays in the same window; at its end, or on Escape, a fresh run starts at the menu.
+            var (_, watched) = PlayReplay(options with { ReplaySpeed = 1 }, watch, dataDirectory, logDirectory, window);
+            if (watched is not ({ IsAtEnd: true } or { IsStopped: true })) return exitCode;
+            options = options with { Seed = null, Scene = null, Autoplay = false };
+        }
+    }
+
+    /// <summary>Runs the game until it quits; also gives the replay the player chose to watch, which ended the run.</summary>
+    private static (int ExitCode, string? Watch) PlayGame(DesktopOptions options, string dataDirectory, string logDirectory, GameWindow? window)
+    {
+        using var host = new GameHost(HostOptionsFor(options, dataDirectory, logDirectory, window));
         host.Runtime.Log.Info($"Seed {options.Seed}");
         var exitCode = host.Run();
-        return options.Record is { } record && !SaveRecording(host.Recording!, record) ? UsageExitCode : exitCode;
+        if (options.Record is { } record && !SaveRecording(host.Recording!, record)) exitCode = UsageExitCode;
+        return (exitCode, host.Runtime.Replays.WatchAsked);
     }
 
     private static bool SaveRecording(Replay replay, string file)
@@ -95,7 +111,7 @@ public static class Program
     /// Plays a replay of this very build on a fresh profile made from the one it started with, so
     /// that watching it changes nothing of the player's own; screenshots still go to the data folder.
     /// </summary>
-    private static int PlayReplay(DesktopOptions options, string file, string dataDirectory, string logDirectory)
+    private static (int ExitCode, ReplayPlayback? Playback) PlayReplay(DesktopOptions options, string file, string dataDirectory, string logDirectory, GameWindow? window)
     {
         Replay replay;
         try
@@ -105,36 +121,43 @@ public static class Program
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Console.Error.WriteLine($"sinkhole: '{file}' {Replay.NotAReplay} ({failure.Message})");
-            return UsageExitCode;
+            return (UsageExitCode, null);
         }
         if (replay.Version != ProgramVersion.Text)
         {
             Console.Error.WriteLine($"sinkhole: the replay '{file}' was recorded by {replay.Version} and this is {ProgramVersion.Text}; only the build that recorded a replay can play it");
-            return UsageExitCode;
+            return (UsageExitCode, null);
         }
         var playback = new ReplayPlayback(replay, options.ReplaySpeed);
-        var hostOptions = HostOptionsFor(options with { Autoplay = false, Seed = replay.Seed }, dataDirectory, logDirectory) with
+        var hostOptions = HostOptionsFor(options with { Autoplay = false, Seed = replay.Seed }, dataDirectory, logDirectory, window) with
         {
             DataDirectory = null,
             LogDirectory = null,
             Replay = playback,
         };
-        if (hostOptions.Window is GameWindow window) window.Playback = playback;
-        using var host = new GameHost(hostOptions);
-        return host.Run();
+        if (window is not null) window.Playback = playback;
+        try
+        {
+            using var host = new GameHost(hostOptions);
+            return (host.Run(), playback);
+        }
+        finally
+        {
+            if (window is not null) window.Playback = null;
+        }
     }
 
-    /// <summary>The window and its devices, or none with <c>--headless</c>; the bot on top with <c>--autoplay</c>.</summary>
-    internal static HostOptions HostOptionsFor(DesktopOptions options, string dataDirectory, string logDirectory) => new()
+    /// <summary>The window (lent to this host; none with <c>--headless</c>) and its devices; the bot on top with <c>--autoplay</c>.</summary>
+    internal static HostOptions HostOptionsFor(DesktopOptions options, string dataDirectory, string logDirectory, GameWindow? window = null) => new()
     {
         DataDirectory = dataDirectory,
         LogDirectory = logDirectory,
-        Window = options.Headless ? null : new GameWindow(options, dataDirectory),
+        Window = window is null ? null : new LentWindow(window),
         Inputs = options.Autoplay ? [new Autoplayer(options.Seed!.Value)] : [],
         RandomSeed = options.Seed,
         StateLines = options.Headless ? Console.Out : null,
         HashEvery = options.HashEvery,
-        Records = options.Record is not null,
+        Records = true,
         BuildVersion = ProgramVersion.Text,
         ThrowOnComponentFault = false,
         Console = Console.Out,

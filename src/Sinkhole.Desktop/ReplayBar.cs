@@ -11,6 +11,7 @@ internal static class ReplayBar
     private const int Margin = 14;
     private const int TrackHeight = 8;
     private const int FontSize = 18;
+    private const int ShortestTrack = 120;
 
     private static readonly Color Backdrop = new(12, 14, 20, 190);
     private static readonly Color Track = new(90, 96, 110, 255);
@@ -22,21 +23,23 @@ internal static class ReplayBar
         var width = Raylib.GetScreenWidth();
         var top = Raylib.GetScreenHeight() - Height;
         Raylib.DrawRectangle(0, top, width, Height, Backdrop);
-        var state = playback.IsPaused ? "PAUSED" : $"REPLAY {playback.Speed.ToString(CultureInfo.InvariantCulture)}x";
+        var state = playback.IsSkipping ? "TO ROUND" : playback.IsPaused ? "PAUSED" : $"REPLAY {playback.Speed.ToString(CultureInfo.InvariantCulture)}x";
         var times = $"{Clock(playback.PlayedSeconds)} / {Clock(playback.TotalSeconds)}";
-        const string keys = "Space pause   Left/Right speed";
+        const string keys = "Space pause   Left/Right speed   Esc stop";
         var textTop = top + (Height - FontSize) / 2;
         Raylib.DrawText(state, Margin, textTop, FontSize, Played);
         var stateWidth = Raylib.MeasureText("REPLAY 4x", FontSize) + 2 * Margin;
         var timesWidth = Raylib.MeasureText(times, FontSize);
-        var keysWidth = Raylib.MeasureText(keys, FontSize);
         var trackLeft = Margin + stateWidth;
-        var trackRight = width - Margin - timesWidth - Margin - keysWidth - 2 * Margin;
+        // A narrow window drops the key hints rather than the track.
+        var keysWidth = Raylib.MeasureText(keys, FontSize);
+        var keysShown = width - Margin - timesWidth - Margin - keysWidth - 2 * Margin - trackLeft >= ShortestTrack;
+        var trackRight = width - Margin - timesWidth - (keysShown ? Margin + keysWidth + 2 * Margin : 0);
         var trackTop = top + (Height - TrackHeight) / 2;
         Raylib.DrawRectangle(trackLeft, trackTop, Math.Max(0, trackRight - trackLeft), TrackHeight, Track);
         Raylib.DrawRectangle(trackLeft, trackTop, (int)(Math.Max(0, trackRight - trackLeft) * playback.Progress), TrackHeight, Played);
         Raylib.DrawText(times, trackRight + Margin, textTop, FontSize, Words);
-        Raylib.DrawText(keys, width - Margin - keysWidth, textTop, FontSize, Words);
+        if (keysShown) Raylib.DrawText(keys, width - Margin - keysWidth, textTop, FontSize, Words);
     }
 
     private static string Clock(double seconds)

@@ -38,8 +38,8 @@ public sealed class Autoplayer : IInputDevice
     // acceptance or refusal, and else a click beside the dialog.
     private static readonly string[] ServiceAnswers = ["Close", "Ok", "No", "Outside"];
 
-    // Buttons that lead out of the game (links, rating) or only to settings.
-    private static readonly HashSet<string> Avoided = ["More Games", "Our Page", "Community", "Rate", "Settings"];
+    // Buttons that lead out of the game (links, rating, watching a replay), only to settings, or write files.
+    private static readonly HashSet<string> Avoided = ["More Games", "Our Page", "Community", "Rate", "Settings", "Replays", "Save Replay"];
 
     private readonly Random _random;
     private readonly List<Widget> _widgets = [];

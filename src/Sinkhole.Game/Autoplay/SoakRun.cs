@@ -29,7 +29,7 @@ public sealed class SoakRun : IDisposable
     private long _framesAtRoundStart;
     private int _errorsAtRoundStart;
 
-    private SoakRun(int seed, string? replayDirectory, string version)
+    private SoakRun(int seed, string? replayDirectory, string version, Action<Runtime> scenes)
     {
         _seed = seed;
         _replayDirectory = replayDirectory;
@@ -42,7 +42,7 @@ public sealed class SoakRun : IDisposable
             Inputs = [new Autoplayer(seed)],
             // The stand-in services answer as a device with a network would.
             Network = Platform.Services.Reachability.ViaLocalAreaNetwork,
-            Scenes = GameContent.RegisterScenes,
+            Scenes = scenes,
         });
         _host.Runtime.Log.Written += Heard;
     }
@@ -51,10 +51,11 @@ public sealed class SoakRun : IDisposable
     /// Plays <paramref name="rounds"/> rounds with the bot of <paramref name="seed"/> on a fresh
     /// profile. With <paramref name="replayDirectory"/>, a round that had an error line or stopped
     /// on a fault leaves there a replay of the run up to its end, marked with <paramref name="version"/>.
+    /// <paramref name="scenes"/> registers the scenes played, the shipped ones when not given.
     /// </summary>
-    public static SoakReport Play(int rounds, int seed, string? replayDirectory = null, string version = "")
+    public static SoakReport Play(int rounds, int seed, string? replayDirectory = null, string version = "", Action<Runtime>? scenes = null)
     {
-        using var run = new SoakRun(seed, replayDirectory, version);
+        using var run = new SoakRun(seed, replayDirectory, version, scenes ?? GameContent.RegisterScenes);
         return run.PlayRounds(rounds);
     }
 

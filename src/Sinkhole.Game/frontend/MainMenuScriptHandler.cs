@@ -164,6 +164,7 @@ public sealed class MainMenuScriptHandler : Component
         var screen = Runtime.Interface.FocusedScope?.Owner;
         if (screen == settingsDialoug) closeSettings();
         else if (screen == Name) CloseNameDialog();
+        else if (screen?.GetComponent<ReplaysPage>() is { } replays) replays.back();
         else if (screen?.GetComponent<Panel>() is { } dialog) dialog.Hide();
         else if (inLevelSelection || inSelectionScene) backFromLevelSelection();
         else AdsManager.adsManager?.showExitMenu();

@@ -21,6 +21,7 @@ public sealed class TimerScript : Component, IHashedState
         [.. Enumerable.Range(0, ClockMinutes * 61).Select(index => Format(index / 61, index % 61))]);
 
     private (int Minutes, int Seconds)? shown;
+    private float _timeAtStart;
 
     /// <summary>Adds the time left to a state fingerprint.</summary>
     public void AddState(StateHash hash)
@@ -41,6 +42,9 @@ public sealed class TimerScript : Component, IHashedState
     /// <summary>Set once the level end has been triggered.</summary>
     public bool once;
 
+    /// <summary>Seconds counted off since the clock started.</summary>
+    public float Played => _timeAtStart - time;
+
     /// <summary>The first rival, as found when the clock started.</summary>
     public SceneObject? enemy1;
 
@@ -53,6 +57,7 @@ public sealed class TimerScript : Component, IHashedState
     /// <summary>Starts the countdown and notes the three rivals in play.</summary>
     protected override void OnStart()
     {
+        _timeAtStart = time;
         StartCoundownTimer();
         enemy1 = FirstActive(HoleTags.Enemy1);
         enemy2 = FirstActive(HoleTags.Enemy2);

@@ -98,6 +98,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The one source of chance for game code, seeded from the options.</summary>
     public Random Random { get; }
 
+    /// <summary>The replays saved from result screens; none can be saved unless the host records the run.</summary>
+    public Hosting.SavedReplays Replays { get; internal set; } = new();
+
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
 

@@ -9,7 +9,18 @@ public sealed class SceneCatalog
     private readonly List<SceneEntry> _entries = [];
 
     /// <summary>The loaded scene, or null before the first load.</summary>
-    public SceneEntry? Active { get; internal set; }
+    public SceneEntry? Active
+    {
+        get;
+        internal set
+        {
+            field = value;
+            Loads++;
+        }
+    }
+
+    /// <summary>Scenes loaded so far, a scene loaded again counting again.</summary>
+    public int Loads { get; private set; }
 
     internal SceneEntry? Pending { get; private set; }
 

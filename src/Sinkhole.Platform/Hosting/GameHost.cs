@@ -48,9 +48,9 @@ public sealed class GameHost : IDisposable
     private readonly TextWriter? _stateLines;
     private readonly int? _hashEvery;
     private readonly ReplayPlayback? _playback;
-    private readonly List<byte[]>? _recorded;
-    private readonly Func<Replay>? _recording;
+    private readonly ReplayRecorder? _recorder;
     private SaveNotice? _saveNotice;
+    private int _scenesLoaded;
     private volatile string? _quitReason;
     private int _exitCode;
 
@@ -93,13 +93,9 @@ public sealed class GameHost : IDisposable
         if (_playback is not null) Runtime.Today = _playback.Replay.Today;
         Runtime.Preferences.SavingChanged += ShowSaving;
         if (options.Network is { } network) Runtime.Services.Network.Forced = network;
-        if (options.Records)
-        {
-            var recorded = _recorded = [];
-            var (version, seed, scene) = (options.BuildVersion, options.RandomSeed ?? 0, options.StartScene);
-            var today = Runtime.Today;
-            _recording = () => new Replay(version, seed, scene, startingProfile, [.. recorded]) { Today = today };
-        }
+        if (options.Records && _playback is null)
+            _recorder = new ReplayRecorder(options.BuildVersion, options.RandomSeed ?? 0, options.StartScene, startingProfile, Runtime.Today);
+        Runtime.Replays = new SavedReplays(DataDirectory, options.BuildVersion, _recorder, _log, RequestQuit);
         if (options.QuitsOnTerminationSignals) _signals = new TerminationSignals(signal => RequestQuit($"the system sent {signal}"));
         if (inUse)
         {
@@ -125,7 +121,7 @@ public sealed class GameHost : IDisposable
     public string LogDirectory { get; }
 
     /// <summary>The frames run so far as a replay, when the host records (<see cref="HostOptions.Records"/>); null otherwise.</summary>
-    public Replay? Recording => _recording?.Invoke();
+    public Replay? Recording => _recorder?.Everything();
 
     /// <summary>Error lines written to the log so far.</summary>
     public IReadOnlyList<LogEntry> Errors => _errors;
@@ -133,7 +129,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames until the game quits, the window closes, the system asks the process to end or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
-        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && _playback is not { IsAtEnd: true } && RunFrame(); frame++) { }
+        for (var frame = 0L; (_frameLimit is not { } limit || frame < limit) && _playback is not ({ IsAtEnd: true } or { IsStopped: true }) && RunFrame(); frame++) { }
         if (!IsHashFrame()) PrintState();
         Quit("the run ended");
         return _exitCode;
@@ -160,8 +156,11 @@ public sealed class GameHost : IDisposable
         if (_playback is not null) PlayBack(_playback);
         else
         {
-            _recorded?.Add(ReplayFrame.Capture(Runtime, frameSeconds, focused));
+            _recorder?.Capture(Runtime, frameSeconds, focused);
             Step(frameSeconds);
+            _recorder?.FrameRan();
+            if (Runtime.Scenes.Loads != _scenesLoaded) _recorder?.SceneLoaded();
+            _scenesLoaded = Runtime.Scenes.Loads;
         }
         _window.Present(Runtime);
         return !Runtime.HasQuit;
@@ -243,6 +242,7 @@ public sealed class GameHost : IDisposable
         _window.Dispose();
         _log.Dispose();
         _lock?.Dispose();
+        _recorder?.Dispose();
         if (_ownsDataDirectory) Directory.Delete(DataDirectory, recursive: true);
     }
 

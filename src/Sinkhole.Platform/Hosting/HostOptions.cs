@@ -57,7 +57,7 @@ public sealed record HostOptions
     /// <summary>Also print a <c>state</c> line after every this many frames; only at the end when not given.</summary>
     public int? HashEvery { get; init; }
 
-    /// <summary>Record every frame's devices, for <see cref="GameHost.Recording"/>.</summary>
+    /// <summary>Record every frame's devices in memory, for <see cref="GameHost.Recording"/> and the result screen's saved replays (kept in <see cref="SavedReplays.FolderName"/> in the data directory).</summary>
     public bool Records { get; init; }
 
     /// <summary>The build that runs, written into a recording.</summary>

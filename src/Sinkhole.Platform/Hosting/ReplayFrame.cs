@@ -5,17 +5,12 @@ namespace Sinkhole.Platform.Hosting;
 /// <summary>One frame of a replay: its real length, the focus, the network and the input, as the devices left them before the frame ran.</summary>
 internal static class ReplayFrame
 {
-    internal static byte[] Capture(Runtime runtime, float seconds, bool focused)
+    internal static void Capture(BinaryWriter writer, Runtime runtime, float seconds, bool focused)
     {
-        using var bytes = new MemoryStream();
-        using (var writer = new BinaryWriter(bytes))
-        {
-            writer.Write(seconds);
-            writer.Write(focused);
-            writer.Write((byte)runtime.Services.Network.Reachability);
-            runtime.Input.WriteFrame(writer);
-        }
-        return bytes.ToArray();
+        writer.Write(seconds);
+        writer.Write(focused);
+        writer.Write((byte)runtime.Services.Network.Reachability);
+        runtime.Input.WriteFrame(writer);
     }
 
     /// <summary>The real length of a recorded frame.</summary>

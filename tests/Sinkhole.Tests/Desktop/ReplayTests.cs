@@ -1,5 +1,6 @@
 using Sinkhole.Desktop;
 using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Input;
 using Sinkhole.Tests.Game;
 
 namespace Sinkhole.Tests.Desktop;
@@ -44,6 +45,22 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("was recorded by Sinkhole 0.0.1 (abcdef123456)", otherOutput);
         Assert.Equal(Program.UsageExitCode, damagedExit);
         Assert.Contains(Replay.NotAReplay, damagedOutput);
+    }
+
+    [Fact]
+    public void Escape_stops_a_replay_where_it_is_and_ends_the_run_there()
+    {
+        var (_, replay) = Record(["--headless", "--offline", "--frames", "120"]);
+        var playback = new ReplayPlayback(replay);
+        using var host = new GameHost(new HostOptions { Replay = playback, Scenes = Sinkhole.Game.GameContent.RegisterScenes, ThrowOnComponentFault = false });
+
+        host.Frames(30);
+        host.Tap(Key.Escape);
+        host.Run();
+
+        Assert.True(playback.IsStopped);
+        Assert.Equal(30, playback.Played);
+        Assert.Equal(30, host.Runtime.Clock.FrameCount);
     }
 
     private (List<string> Lines, Replay Replay) Record(string[] arguments)

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Autoplay;
+using Sinkhole.Platform.Hosting;
 
 namespace Sinkhole.Tests.Game;
 
@@ -27,5 +28,28 @@ public sealed class SoakTests
 
         Assert.Equal(2, first.RoundResults.Count);
         Assert.Equal(first.RoundResults, second.RoundResults);
+    }
+
+    [Fact]
+    public void A_round_with_an_error_line_leaves_a_replay_named_in_the_report_that_plays_back_to_the_round_end()
+    {
+        var directory = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "sinkhole-soak-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            var report = SoakRun.Play(rounds: 2, seed: 5, directory, "Sinkhole test build", ErrorInLevel.Scenes);
+
+            Assert.Equal(ErrorInLevel.Line, Assert.Single(report.Errors));
+            // Only the round with the error leaves a replay.
+            var file = Assert.Single(report.Replays);
+            Assert.Equal(Path.Combine(directory, "soak-seed5-round1.replay"), file);
+            var lines = new StringWriter();
+            using (var host = new GameHost(new HostOptions { Replay = new ReplayPlayback(Replay.Load(file)), StateLines = lines, Scenes = ErrorInLevel.Scenes, ThrowOnComponentFault = false }))
+                host.Run();
+            Assert.EndsWith(lines.ToString().Trim(), report.RoundResults[0]);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
     }
 }
