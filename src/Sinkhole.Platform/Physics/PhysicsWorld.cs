@@ -125,7 +125,8 @@ public sealed class PhysicsWorld : IDisposable
     internal void RemoveBody(NativeBody body)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time: clearing them all at once builds a set of their ids on every call.
+        for (var i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         _world.Remove(body);
         LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
