@@ -122,6 +122,21 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         // Every clearance the rival grows through is baked now, with the level, not when it first grows.
         Runtime.Navigation.Prepare(ClearanceSteps);
         FitClearance();
+        SizeCandidateLists();
+    }
+
+    /// <summary>Makes the target lists room now for the most objects of any tag, so that no search grows them in play.</summary>
+    private void SizeCandidateLists()
+    {
+        var most = 0;
+        foreach (var edible in EdibleTag.Table)
+        {
+            Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
+            most = Math.Max(most, edibleCandidates.Count);
+        }
+        edibleCandidates.Clear();
+        edibleCandidates.EnsureCapacity(most);
+        eatObjects.EnsureCapacity(most);
     }
 
     /// <summary>The level's difficulty, from the object that holds the rivals; without one the rival keeps its own speed and score.</summary>

@@ -26,7 +26,10 @@ internal sealed class ObjectRegistry
     internal void Retag(SceneObject sceneObject, string previousTag)
     {
         RemoveInOrder(TagList(previousTag), sceneObject);
-        InsertInOrder(TagList(sceneObject.Tag), sceneObject);
+        var list = TagList(sceneObject.Tag);
+        // A tag never holds more than every live object: one growth to that, not one doubling after another in play.
+        if (list.Count == list.Capacity) list.Capacity = Math.Max(_all.Count, list.Count + 1);
+        InsertInOrder(list, sceneObject);
     }
 
     internal void ActiveWithTag(string tag, List<SceneObject> found)
