@@ -137,6 +137,8 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         edibleCandidates.Clear();
         edibleCandidates.EnsureCapacity(most);
         eatObjects.EnsureCapacity(most);
+        // What it swallows hangs on it until hidden.
+        Transform.ReserveChildren(HeldAtOnce);
     }
 
     /// <summary>The level's difficulty, from the object that holds the rivals; without one the rival keeps its own speed and score.</summary>

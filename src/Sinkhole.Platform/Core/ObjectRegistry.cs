@@ -15,6 +15,9 @@ internal sealed class ObjectRegistry
     {
         _all.Add(sceneObject);
         TagList(sceneObject.Tag).Add(sceneObject);
+        // What play takes out of the game is untagged (a swallowed prop): room for every object
+        // there is made as they come, with the level, not while they are swallowed.
+        TagList(SceneObject.DefaultTag).EnsureCapacity(_all.Count);
     }
 
     internal void Remove(SceneObject sceneObject)
@@ -26,10 +29,7 @@ internal sealed class ObjectRegistry
     internal void Retag(SceneObject sceneObject, string previousTag)
     {
         RemoveInOrder(TagList(previousTag), sceneObject);
-        var list = TagList(sceneObject.Tag);
-        // A tag never holds more than every live object: one growth to that, not one doubling after another in play.
-        if (list.Count == list.Capacity) list.Capacity = Math.Max(_all.Count, list.Count + 1);
-        InsertInOrder(list, sceneObject);
+        InsertInOrder(TagList(sceneObject.Tag), sceneObject);
     }
 
     internal void ActiveWithTag(string tag, List<SceneObject> found)

@@ -32,10 +32,13 @@ public sealed class PhysicsWorld : IDisposable
     private readonly World _world = new();
     private readonly PhysicsEvents _events = new();
     private readonly ZoneOverlaps _zones;
-    private readonly List<Collider> _changedColliders = [];
-    private readonly List<RigidBody> _changedBodies = [];
+    // Room for a busy step's changes from the start, so that the first busy step in play grows nothing.
+    private const int ChangesRoom = 256;
+
+    private readonly List<Collider> _changedColliders = new(ChangesRoom);
+    private readonly List<RigidBody> _changedBodies = new(ChangesRoom);
     private readonly List<RigidBody> _drivenBodies = [];
-    private readonly List<Collider> _probedColliders = [];
+    private readonly List<Collider> _probedColliders = new(ChangesRoom);
     private readonly List<IDynamicTreeProxy> _nearby = [];
 
     internal PhysicsWorld(Runtime runtime)
