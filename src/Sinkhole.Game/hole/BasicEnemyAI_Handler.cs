@@ -122,11 +122,14 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         // Every clearance the rival grows through is baked now, with the level, not when it first grows.
         Runtime.Navigation.Prepare(ClearanceSteps);
         FitClearance();
-        SizeCandidateLists();
+        MakeRoomForPlay();
     }
 
-    /// <summary>Makes the target lists room now for the most objects of any tag, so that no search grows them in play.</summary>
-    private void SizeCandidateLists()
+    /// <summary>
+    /// Makes room now for what play fills, so that nothing grows in play: the target lists for the
+    /// most objects of any tag, and its children for what it swallows and holds until hidden.
+    /// </summary>
+    private void MakeRoomForPlay()
     {
         var most = 0;
         foreach (var edible in EdibleTag.Table)
@@ -137,7 +140,6 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         edibleCandidates.Clear();
         edibleCandidates.EnsureCapacity(most);
         eatObjects.EnsureCapacity(most);
-        // What it swallows hangs on it until hidden.
         Transform.ReserveChildren(HeldAtOnce);
     }
 
