@@ -13,7 +13,10 @@ public sealed partial class BasicEnemyAI_Handler
     private const float HideSwallowedAfter = 5f;
     private const float FallenOutDepth = 200f;
 
-    private readonly Queue<double> hidesDue = new(64);
+    // More than a rival swallows in the seconds before it hides what it swallowed.
+    private const int HeldAtOnce = 64;
+
+    private readonly Queue<double> hidesDue = new(HeldAtOnce);
 
     /// <summary>Contests the player by size, another rival by score, and swallows what its score allows.</summary>
     protected override void OnContact(Contact contact)

@@ -122,6 +122,25 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         // Every clearance the rival grows through is baked now, with the level, not when it first grows.
         Runtime.Navigation.Prepare(ClearanceSteps);
         FitClearance();
+        MakeRoomForPlay();
+    }
+
+    /// <summary>
+    /// Makes room now for what play fills, so that nothing grows in play: the target lists for the
+    /// most objects of any tag, and its children for what it swallows and holds until hidden.
+    /// </summary>
+    private void MakeRoomForPlay()
+    {
+        var most = 0;
+        foreach (var edible in EdibleTag.Table)
+        {
+            Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
+            most = Math.Max(most, edibleCandidates.Count);
+        }
+        edibleCandidates.Clear();
+        edibleCandidates.EnsureCapacity(most);
+        eatObjects.EnsureCapacity(most);
+        Transform.ReserveChildren(HeldAtOnce);
     }
 
     /// <summary>The level's difficulty, from the object that holds the rivals; without one the rival keeps its own speed and score.</summary>

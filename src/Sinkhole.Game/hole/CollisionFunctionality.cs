@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sinkhole.Game.Level;
 using Sinkhole.Platform;
@@ -158,7 +157,7 @@ public sealed class CollisionFunctionality : Component, IHashedState
         var controller = GameplayScript_Handler.gsh!;
         controller.AddAndDisplay(PlayerName, edible.Points);
         // The points text would otherwise read 0 all level long.
-        controller.Points.Text = scoreCounter.ToString(CultureInfo.InvariantCulture);
+        controller.Points.Write($"{scoreCounter}");
         Sounds.PlayOver(Consume);
     }
 

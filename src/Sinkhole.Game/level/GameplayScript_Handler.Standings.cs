@@ -44,7 +44,7 @@ public sealed partial class GameplayScript_Handler
     {
         abc.Add(name, S);
         for (var i = 0; i < ShownRows && i < abc.Count; i++)
-            abcd[i].Text = $"{Decimal(i + 1)}- {abc[i].Name} {Decimal(abc[i].Points)}";
+            abcd[i].Write($"{i + 1}- {abc[i].Name} {abc[i].Points}");
     }
 
     /// <summary>Takes <paramref name="name"/> off the live board; the rows keep their texts.</summary>

@@ -66,7 +66,7 @@ public sealed class AudioSource : Component
     /// </summary>
     public void PlayOver(AudioClip clip, float volumeScale = 1f)
     {
-        if (CanPlay()) Runtime.Audio.Start(this, clip, loop: false, AudioSystem.UnitVolume(volumeScale));
+        if (CanPlay()) Runtime.Audio.StartOneShot(this, clip, AudioSystem.UnitVolume(volumeScale));
     }
 
     /// <summary>Stops the main clip and every one-shot of this source.</summary>

@@ -15,6 +15,7 @@ namespace Sinkhole.Platform.Audio;
 public sealed class AudioSystem : IDisposable
 {
     private readonly List<Voice> _voices = [];
+    private readonly Stack<Voice> _spareOneShots = new();
     private readonly Log _log;
     private float _listenerVolume = 1f;
     private bool _isMuted;
@@ -57,12 +58,14 @@ public sealed class AudioSystem : IDisposable
     /// <summary>A volume limited to 0..1; not-a-number counts as silence.</summary>
     internal static float UnitVolume(float value) => value > 0f ? MathF.Min(value, 1f) : 0f;
 
-    internal Voice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale)
+    internal Voice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale) =>
+        Play(new Voice(++_lastVoiceId, source, clip, loop, volumeScale));
+
+    /// <summary>Plays a clip once over the source's main clip, on a voice of an ended one-shot where there is one.</summary>
+    internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        var voice = new Voice(++_lastVoiceId, source, clip, loop, volumeScale);
-        _voices.Add(voice);
-        Backend.StartVoice(voice.Id, clip, loop, VolumeOf(voice));
-        return voice;
+        if (_spareOneShots.TryPop(out var spare)) spare.Begin(++_lastVoiceId, source, clip, loop: false, volumeScale, isOneShot: true);
+        Play(spare ?? new Voice(++_lastVoiceId, source, clip, loop: false, volumeScale, isOneShot: true));
     }
 
     internal void Stop(Voice voice)
@@ -104,6 +107,15 @@ public sealed class AudioSystem : IDisposable
         _voices.RemoveAt(index);
         voice.IsPlaying = false;
         Backend.StopVoice(voice.Id);
+        // Nothing holds a one-shot once it has ended, so its voice serves the next one.
+        if (voice.IsOneShot) _spareOneShots.Push(voice);
+    }
+
+    private Voice Play(Voice voice)
+    {
+        _voices.Add(voice);
+        Backend.StartVoice(voice.Id, voice.Clip, voice.Loop, VolumeOf(voice));
+        return voice;
     }
 
     private float VolumeOf(Voice voice) =>

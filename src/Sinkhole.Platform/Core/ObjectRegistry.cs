@@ -15,6 +15,9 @@ internal sealed class ObjectRegistry
     {
         _all.Add(sceneObject);
         TagList(sceneObject.Tag).Add(sceneObject);
+        // What play takes out of the game is untagged (a swallowed prop): room for every object
+        // there is made as they come, with the level, not while they are swallowed.
+        TagList(SceneObject.DefaultTag).EnsureCapacity(_all.Count);
     }
 
     internal void Remove(SceneObject sceneObject)

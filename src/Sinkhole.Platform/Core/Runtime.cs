@@ -29,7 +29,8 @@ namespace Sinkhole.Platform;
 public sealed class Runtime : IDisposable
 {
     private const long LargeLoadBytes = 512L << 20;
-    private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
+    // Room for the destroys a level has pending at once (each swallowed prop waits out its sinking).
+    private readonly List<(SceneObject Target, double Due)> _destroyQueue = new(256);
     private readonly List<SceneObject> _destroyTree = [];
     private readonly bool _throwOnComponentFault;
     private double _physicsBacklog;

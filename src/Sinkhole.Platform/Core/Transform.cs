@@ -42,6 +42,9 @@ public sealed class Transform
     /// <summary>The children, in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that attaching that many allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {

@@ -62,6 +62,7 @@ public sealed class GameHost : IDisposable
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
+        CodeWarmUp.Start();
         _ownsDataDirectory = options.DataDirectory is null;
         _headless = options.Window is null;
         DataDirectory = Storage.DataDirectory.Ensure(options.DataDirectory ?? TemporaryDirectory());

@@ -115,7 +115,8 @@ public sealed class Log : IDisposable
             if (now - _lastSweep >= SweepInterval)
             {
                 _lastSweep = now;
-                foreach (var summary in _repeats.Close(now)) Emit(summary);
+                if (_repeats.AnyToClose(now))
+                    foreach (var summary in _repeats.Close(now)) Emit(summary);
             }
 
             if (_repeats.Admits(entry, now)) Emit(entry);
@@ -195,7 +196,7 @@ public sealed class Log : IDisposable
 
     private static string ToSingleLine(string message)
     {
-        if (!message.Any(NeedsEscape))
+        if (!NeedsAnyEscape(message))
         {
             return message;
         }
@@ -230,6 +231,14 @@ public sealed class Log : IDisposable
 
     // Tabs are harmless; other control characters and Unicode line separators would break the
     // one-line-per-call rule or play tricks on a terminal.
+    // A plain loop: a line repeated every frame is checked without garbage.
+    private static bool NeedsAnyEscape(string message)
+    {
+        foreach (var character in message)
+            if (NeedsEscape(character)) return true;
+        return false;
+    }
+
     private static bool NeedsEscape(char character) =>
         (char.IsControl(character) && character != '\t') || character is '\u2028' or '\u2029';
 }

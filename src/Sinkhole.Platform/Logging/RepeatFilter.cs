@@ -24,6 +24,15 @@ internal sealed class RepeatFilter(TimeSpan window)
         return true;
     }
 
+    /// <summary>True when <see cref="Close(DateTimeOffset)"/> would close a window at <paramref name="now"/>; found without garbage.</summary>
+    internal bool AnyToClose(DateTimeOffset now)
+    {
+        if (_open.Count > MaxOpenWindows) return true;
+        foreach (var open in _open.Values)
+            if (now - open.Opened >= window) return true;
+        return false;
+    }
+
     /// <summary>
     /// Closes the windows that have run out by <paramref name="now"/>, and the oldest when too many
     /// are open, returning a summary line for each that held repeats back.

@@ -33,10 +33,13 @@ public sealed class PhysicsWorld : IDisposable
     private readonly World _world = new();
     private readonly PhysicsEvents _events = new();
     private readonly ZoneOverlaps _zones;
-    private readonly List<Collider> _changedColliders = [];
-    private readonly List<RigidBody> _changedBodies = [];
+    // Room for a busy step's changes from the start, so that the first busy step in play grows nothing.
+    private const int ChangesRoom = 256;
+
+    private readonly List<Collider> _changedColliders = new(ChangesRoom);
+    private readonly List<RigidBody> _changedBodies = new(ChangesRoom);
     private readonly List<RigidBody> _drivenBodies = [];
-    private readonly List<Collider> _probedColliders = [];
+    private readonly List<Collider> _probedColliders = new(ChangesRoom);
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private readonly List<WrittenBody> _written = [];
 
@@ -127,7 +130,8 @@ public sealed class PhysicsWorld : IDisposable
     internal void RemoveBody(NativeBody body)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time: clearing them all at once builds a set of their ids on every call.
+        for (var i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         _world.Remove(body);
         LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }

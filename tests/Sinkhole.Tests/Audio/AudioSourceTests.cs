@@ -117,6 +117,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_one_shot_after_an_ended_one_plays_as_a_new_voice_and_leaves_the_main_clip_playing()
+    {
+        var source = Source("hole", Music);
+        source.Play();
+        source.PlayOver(Gulp);
+        var first = _backend.Playing.Single(voice => voice.Clip == Gulp).Id;
+        _runtime.Audio.Update(0.2f);
+
+        source.PlayOver(Gulp);
+        var second = _backend.Playing.Single(voice => voice.Clip == Gulp).Id;
+        _runtime.Audio.Update(0.2f);
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(Music, Assert.Single(_backend.Playing).Clip);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.4, source.PlaybackPosition, precision: 5);
+    }
+
+    [Fact]
     public void A_clip_that_does_not_loop_ends_after_its_duration_of_real_time()
     {
         var once = Source("once", Gulp);

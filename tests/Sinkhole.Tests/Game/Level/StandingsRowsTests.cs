@@ -39,6 +39,20 @@ public sealed class StandingsRowsTests : IDisposable
     }
 
     [Fact]
+    public void Rows_rewritten_after_a_swallow_make_no_garbage_and_read_as_before()
+    {
+        foreach (var name in new[] { "Maya", "Bolt", "Nova", "Rex" }) _boards.AddAndDisplay(name, 100_000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _boards.AddAndDisplay("Rex", 7);
+        _boards.AddAndDisplay("Bolt", 12_345);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["1- Bolt 112345", "2- Rex 100007", "3- Maya 100000", "4- Nova 100000"], Live);
+    }
+
+    [Fact]
     public void A_removal_alone_changes_no_row_and_a_reset_player_keeps_its_place_among_equals()
     {
         foreach (var (name, points) in new[] { ("R1", 50), ("P", 30), ("R2", 0), ("R3", 0) }) _boards.AddAndDisplay(name, points);

@@ -18,8 +18,6 @@ public sealed class SteadyLevelTests
     public void A_level_in_play_allocates_nothing_a_frame_with_its_rivals_pits_walker_clock_and_board(int level)
     {
         using var rig = new GameplayRig(level, silent: true).Playing();
-        var texts = new List<Label>([.. GameplayRig.Controller.abcd, GameplayRig.Controller.Points]);
-        var shown = new string[texts.Count];
         var physics = rig.Runtime.Physics;
         var heading = 0f;
         long Steer(int frames)
@@ -30,21 +28,13 @@ public sealed class SteadyLevelTests
                 // A slow turn sweeps the hole through the town, past pits, props and rivals.
                 heading += 0.02f;
                 rig.Runtime.Input.Joystick.Hold(MathF.Sin(heading), MathF.Cos(heading));
-                for (var i = 0; i < texts.Count; i++) shown[i] = texts[i].Text;
                 var (before, library) = (GC.GetAllocatedBytesForCurrentThread(), physics.LibraryBytes);
                 rig.Frames(1);
-                // The physics library's own growth is its own; everything else counts.
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryBytes - library);
-                // A score that changes is written out as new text, once for that change.
-                if (!TextChanged()) allocated += bytes;
+                // The physics library grows a body's contact sets at its first touch and offers no
+                // way to size them ahead; that is its own. Everything else counts.
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before - (physics.LibraryBytes - library);
             }
             return allocated;
-        }
-        bool TextChanged()
-        {
-            for (var i = 0; i < texts.Count; i++)
-                if (!ReferenceEquals(shown[i], texts[i].Text)) return true;
-            return false;
         }
         Steer(300);
 
