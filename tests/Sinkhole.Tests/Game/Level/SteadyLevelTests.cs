@@ -3,7 +3,6 @@ using Sinkhole.Game.Frontend;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Hosting;
 using Sinkhole.Platform.Services;
-using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Game.Level;
 
