@@ -53,11 +53,7 @@ public sealed partial class BasicEnemyAI_Handler
         if (EdibleTag.Find(prey.Tag) is not { } edible || !edible.IsEdibleAt(EnemeyCounter1)) return;
         prey.Transform.SetParent(Transform, keepWorldPlacement: true);
         touched.Enabled = false;
-        if (prey.GetComponent<RigidBody>() is { } body)
-        {
-            TippedBody.TipTowards(body, Transform.Position);
-            sinking.Add(body);
-        }
+        if (prey.GetComponent<RigidBody>() is { } body) TippedBody.TipTowards(body, Transform.Position);
         prey.Transform.LocalScale -= new Vector3(SwallowedShrink);
         prey.Tag = SceneObject.DefaultTag;
         counter++;

@@ -28,10 +28,9 @@ public sealed partial class BasicEnemyAI_Handler
     private SceneObject? brokeOutFor;
     private RigidBody? body;
 
-    /// <summary>Stops what it swallowed once sunk out of sight; while breaking out, drives its body straight at the target, past the grid; then the agent drives again.</summary>
+    /// <summary>While breaking out, drives its body straight at the target, past the grid; then the agent drives again.</summary>
     protected override void OnPhysicsStep()
     {
-        StopSunkBodies();
         // A rival whose agent is switched off stands still.
         var breakingOut = agent.Enabled && Runtime.Clock.Time < breakOutUntil && currentMovementPoint is not null;
         agent.UpdatePosition = !breakingOut;

@@ -17,9 +17,6 @@ internal static class TippedBody
     {
         var inward = (middle - body.Transform.Position) with { Y = 0f };
         var axis = inward.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, inward)) : Vector3.UnitX;
-        // A house or a tree stands on a kinematic body, which would ride along on the rim instead of falling.
-        body.IsKinematic = false;
-        body.UseGravity = true;
         body.Velocity = inward / SecondsToMiddle + Vector3.UnitY * body.Velocity.Y;
         body.AngularVelocity = axis * TumbleSpeed;
         body.WakeUp();

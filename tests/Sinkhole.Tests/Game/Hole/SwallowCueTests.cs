@@ -82,32 +82,6 @@ public sealed class SwallowCueTests : IDisposable
         Assert.True(prey.Transform.Position.Y < -0.2f);
     }
 
-    [Theory]
-    [InlineData("Crate", 20)]
-    [InlineData("Tree Round", 400)]
-    public void What_a_rival_swallows_falls_even_from_a_kinematic_body_and_stops_being_simulated_deep_down(string template, int score)
-    {
-        _rig.HoldRivals();
-        var red = _rig.Rival(HoleTags.Enemy1);
-        _rig.ClearAround(red.Owner, 6f);
-        red.EnemeyCounter1 = score;
-        var prey = _rig.SpawnBeside(red.Owner, template, angle: MathF.PI / 2f);
-        _rig.Frames(2);
-        Assert.Same(red.Transform, prey.Transform.Parent);
-        var body = prey.GetComponent<RigidBody>()!;
-
-        _rig.RunFor(0.5f);
-        Assert.True(prey.Transform.Position.Y < red.Transform.Position.Y - 0.5f, "it did not fall");
-        Assert.True(body.IsRunning);
-
-        _rig.RunFor(2f);
-        Assert.False(body.IsRunning);
-        Assert.True(prey.IsActiveSelf, "it is still the rival's to hide");
-        var depth = prey.Transform.Position.Y;
-        _rig.RunFor(0.5f);
-        Assert.Equal(depth, prey.Transform.Position.Y, 3);
-    }
-
     [Fact]
     public void Each_growth_pulses_the_rim_which_dies_down()
     {
