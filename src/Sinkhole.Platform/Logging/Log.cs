@@ -193,9 +193,23 @@ public sealed class Log : IDisposable
         return $"{timestamp} {level} {entry.Message}";
     }
 
+    // A plain loop: a line repeated every frame costs no garbage.
+    private static bool HasAnyToEscape(string message)
+    {
+        foreach (char character in message)
+        {
+            if (NeedsEscape(character))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static string ToSingleLine(string message)
     {
-        if (!message.Any(NeedsEscape))
+        if (!HasAnyToEscape(message))
         {
             return message;
         }
