@@ -13,7 +13,9 @@ namespace Sinkhole.Bench.Levels;
 /// <remarks>
 /// Short rounds alternate between the two sides, the bare world replaying the frames the engine
 /// has just played, and the ratio is the median of the rounds' ratios, so a shared machine
-/// slowing down for a while weighs on both alike.
+/// slowing down for a while weighs on both alike. Before each round the bare world is brought up to
+/// the level, so that it holds the bodies the engine steps then: what has been swallowed goes, and
+/// what a rival swallowed falls on as a body without a shape, as in the engine.
 /// </remarks>
 internal static class LevelBench
 {
@@ -45,17 +47,18 @@ internal static class LevelBench
         for (var i = 0; i < WarmUpFrames; i++) play.Frame();
 
         var runtime = play.Runtime;
-        var driven = FloatingBodies(runtime);
-        using var bare = new BareLevelWorld(runtime, driven);
+        using var bare = new BareLevelWorld(runtime);
         var frameTimes = new List<double>(Rounds * FramesPerRound);
         var engineRounds = new List<double>();
         var bareRounds = new List<double>();
         var ratios = new List<double>();
         var steps = new int[FramesPerRound];
-        var velocities = new Vector3[FramesPerRound * driven.Count];
         var allocated = 0L;
         for (var round = 0; round < Rounds; round++)
         {
+            var driven = FloatingBodies(runtime);
+            bare.Follow(driven);
+            var velocities = new Vector3[FramesPerRound * driven.Count];
             var engine = 0.0;
             for (var frame = 0; frame < FramesPerRound; frame++)
             {

@@ -41,7 +41,7 @@ internal sealed class PreyChase
     }
 
     /// <summary>True for prey given up and not yet forgotten.</summary>
-    internal bool IsGivenUp(SceneObject candidate) => _givenUp.Contains(candidate);
+    internal bool IsGivenUp(SceneObject candidate) => _givenUp.Count > 0 && _givenUp.Contains(candidate);
 
     /// <summary>Every so often the prey given up is worth another try.</summary>
     internal void ForgetNowAndThen(float seconds)

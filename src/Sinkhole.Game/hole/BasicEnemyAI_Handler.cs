@@ -209,9 +209,10 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         var here = Transform.Position;
         foreach (var candidate in eatObjects)
         {
-            if (!candidate.IsActiveInHierarchy || IsTooBigYet(candidate) || passedOver.Contains(candidate)) continue;
+            if (!candidate.IsActiveInHierarchy) continue;
             var distance = Vector3.DistanceSquared(here, candidate.Transform.Position);
-            if (distance >= closestDistance) continue;
+            // The distance first: it rules out nearly every candidate, and the other tests cost more.
+            if (distance >= closestDistance || IsTooBigYet(candidate) || IsPassedOver(candidate)) continue;
             closest = candidate;
             closestDistance = distance;
         }
@@ -234,9 +235,8 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
             Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
             foreach (var candidate in edibleCandidates)
             {
-                if (passedOver.Contains(candidate)) continue;
                 var candidateWorth = worth(edible.Points, Vector3.Distance(here, candidate.Transform.Position));
-                if (candidateWorth <= bestWorth) continue;
+                if (candidateWorth <= bestWorth || IsPassedOver(candidate)) continue;
                 best = candidate;
                 bestWorth = candidateWorth;
             }
@@ -255,6 +255,8 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         }
         agent.Radius = ClearanceSteps[^1];
     }
+
+    private bool IsPassedOver(SceneObject candidate) => passedOver.Count > 0 && passedOver.Contains(candidate);
 
     private bool IsTooBigYet(SceneObject candidate) =>
         EdibleTag.Find(candidate.Tag) is { } edible && !edible.IsEdibleAt(EnemeyCounter1);

@@ -1,10 +1,11 @@
 namespace Sinkhole.Platform;
 
-/// <summary>The live objects of a runtime, in creation order, with an index by tag.</summary>
+/// <summary>The live objects of a runtime, in creation order, with indexes by tag and by component type.</summary>
 internal sealed class ObjectRegistry
 {
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = [];
+    private readonly ComponentIndex _byComponent = new();
     private long _nextCreationOrder;
 
     internal List<SceneObject> All => _all;
@@ -18,12 +19,20 @@ internal sealed class ObjectRegistry
         // What play takes out of the game is untagged (a swallowed prop): room for every object
         // there is made as they come, with the level, not while they are swallowed.
         TagList(SceneObject.DefaultTag).EnsureCapacity(_all.Count);
+        _byComponent.Add(sceneObject);
     }
+
+    /// <summary>A component attached to an object that is already live.</summary>
+    internal void ComponentAdded(SceneObject sceneObject, Component component) => _byComponent.Added(sceneObject, component);
+
+    /// <summary>The live objects with a component of <paramref name="type"/> (or one that once had it), in creation order.</summary>
+    internal List<SceneObject> WithComponent(Type type) => _byComponent.With(type, _all);
 
     internal void Remove(SceneObject sceneObject)
     {
         RemoveInOrder(_all, sceneObject);
         RemoveInOrder(TagList(sceneObject.Tag), sceneObject);
+        _byComponent.Remove(sceneObject);
     }
 
     internal void Retag(SceneObject sceneObject, string previousTag)
@@ -59,13 +68,13 @@ internal sealed class ObjectRegistry
         return list;
     }
 
-    private static void RemoveInOrder(List<SceneObject> list, SceneObject sceneObject)
+    internal static void RemoveInOrder(List<SceneObject> list, SceneObject sceneObject)
     {
         var index = list.BinarySearch(sceneObject, CreationOrderComparer.Instance);
         if (index >= 0) list.RemoveAt(index);
     }
 
-    private static void InsertInOrder(List<SceneObject> list, SceneObject sceneObject)
+    internal static void InsertInOrder(List<SceneObject> list, SceneObject sceneObject)
     {
         var index = list.BinarySearch(sceneObject, CreationOrderComparer.Instance);
         if (index < 0) list.Insert(~index, sceneObject);

@@ -203,7 +203,7 @@ public sealed class Runtime : IDisposable
     public void FindActive<T>(List<T> found) where T : Component
     {
         found.Clear();
-        foreach (var sceneObject in Registry.All)
+        foreach (var sceneObject in Registry.WithComponent(typeof(T)))
         {
             if (!sceneObject.IsActiveInHierarchy) continue;
             var components = sceneObject.Components;

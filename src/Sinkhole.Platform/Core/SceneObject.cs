@@ -235,7 +235,11 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed");
         component.Owner = this;
         _components.Add(component);
-        if (Runtime is not null) component.Awaken();
+        if (Runtime is not null)
+        {
+            Runtime.Registry.ComponentAdded(this, component);
+            component.Awaken();
+        }
         return component;
     }
 }

@@ -20,6 +20,7 @@ internal sealed class FocusNavigator(UserInterface userInterface)
 
     private readonly List<Widget> _widgets = [];
     private readonly List<Button> _buttons = [];
+    private readonly List<FocusScope> _scopes = [];
     private FocusScope? _scope;
     private Button? _focused;
 
@@ -128,11 +129,25 @@ internal sealed class FocusNavigator(UserInterface userInterface)
     private void CollectWidgets(FocusScope scope) =>
         WidgetTree.CollectShown(scope.Transform, _widgets, isCanvasRoot: scope.Owner.GetComponent<Canvas>() is not null);
 
+    /// <summary>The running scope drawn last on the top-most canvas that has one.</summary>
+    /// <remarks>Found among the few live scopes rather than by a walk through every widget.</remarks>
     private FocusScope? TopScope()
     {
         var canvases = userInterface.Canvases;
-        for (var i = canvases.Count - 1; i >= 0; i--)
-            if (WidgetTree.LastScope(canvases[i].Transform, isCanvasRoot: true) is { } scope) return scope;
-        return null;
+        if (canvases.Count == 0) return null;
+        canvases[^1].Runtime.FindActive(_scopes);
+        FocusScope? top = null;
+        for (var i = canvases.Count - 1; i >= 0 && top is null; i--) top = LastScopeOn(canvases[i]);
+        _scopes.Clear();
+        return top;
+    }
+
+    private FocusScope? LastScopeOn(Canvas canvas)
+    {
+        FocusScope? last = null;
+        foreach (var scope in _scopes)
+            if (WidgetTree.CanvasOf(scope.Transform) == canvas && (last is null || HierarchyOrder.Compare(scope.Transform, last.Transform) > 0))
+                last = scope;
+        return last;
     }
 }

@@ -37,15 +37,12 @@ internal static class WidgetTree
         return null;
     }
 
-    /// <summary>The running focus scope drawn last in the tree, or null.</summary>
-    internal static FocusScope? LastScope(Transform node, bool isCanvasRoot)
+    /// <summary>The canvas a widget is drawn on: the nearest one on its object or above it.</summary>
+    internal static Canvas? CanvasOf(Transform node)
     {
-        var owner = node.Owner;
-        if (!Belongs(owner, isCanvasRoot)) return null;
-        var children = node.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-            if (LastScope(children[i], isCanvasRoot: false) is { } scope) return scope;
-        return owner.GetComponent<FocusScope>() is { IsRunning: true } own ? own : null;
+        for (var at = node; at is not null; at = at.Parent)
+            if (at.Owner.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
     }
 
     private static bool Belongs(SceneObject sceneObject, bool isCanvasRoot) =>

@@ -37,6 +37,27 @@ public class ObjectTests
     }
 
     [Fact]
+    public void Find_by_component_type_follows_what_comes_and_goes_after_a_search_in_creation_order()
+    {
+        using var runtime = Rigs.NewRuntime();
+        var older = runtime.CreateObject("older");
+        var first = runtime.CreateObject("first").AddComponent<Marker>();
+        var going = runtime.CreateObject("going").AddComponent<Marker>();
+        Assert.Equal([first, going], runtime.FindActive<Marker>());
+
+        var late = older.AddComponent<Marker>();
+        var template = new SceneObject("placed");
+        var placed = template.AddComponent<Marker>();
+        runtime.Place(template);
+        runtime.Destroy(going.Owner);
+        runtime.Step(0.02f);
+        first.Remove();
+
+        Assert.Equal([late, placed], runtime.FindActive<Marker>());
+        Assert.Equal([late, placed], runtime.FindActive<Component>());
+    }
+
+    [Fact]
     public void Invoke_calls_a_parameterless_method_by_name_on_every_component_that_has_it()
     {
         using var runtime = Rigs.NewRuntime();
