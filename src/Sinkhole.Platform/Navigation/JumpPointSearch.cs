@@ -32,11 +32,11 @@ internal sealed class JumpPointSearch
 
     private readonly int[] _costFromStart;
     private readonly int[] _cameFrom;
-    private readonly int[] _openedInSearch;
-    private readonly int[] _closedInSearch;
+    private readonly int[] _marks;
     private readonly CellHeap _open;
     private readonly SearchMemory _memory;
-    private int _search;
+    private int _openedMark;
+    private int _closedMark;
     private int _goal;
     private int _goalX;
     private int _goalZ;
@@ -54,8 +54,7 @@ internal sealed class JumpPointSearch
         _memory = memory;
         _costFromStart = memory.CostFromStart;
         _cameFrom = memory.CameFrom;
-        _openedInSearch = memory.OpenedInSearch;
-        _closedInSearch = memory.ClosedInSearch;
+        _marks = memory.Marks;
         _open = memory.Open;
     }
 
@@ -79,7 +78,7 @@ internal sealed class JumpPointSearch
                 return TracePath(path);
             }
 
-            _closedInSearch[current] = _search;
+            _marks[current] = _closedMark;
             ExpandSuccessors(current);
         }
 
@@ -135,7 +134,8 @@ internal sealed class JumpPointSearch
     private void BeginSearch(int goalCell)
     {
         _memory.BeginSearch();
-        _search = _memory.Search;
+        _openedMark = _memory.OpenedMark;
+        _closedMark = _memory.ClosedMark;
         _goal = ToPadded(goalCell);
         _goalX = _goal % _stride;
         _goalZ = _goal / _stride;
@@ -263,13 +263,13 @@ internal sealed class JumpPointSearch
 
     private void Relax(int from, int cell)
     {
-        if (cell < 0 || _closedInSearch[cell] == _search)
+        if (cell < 0 || _marks[cell] == _closedMark)
         {
             return;
         }
 
         int cost = _costFromStart[from] + Distance(from, cell);
-        if (_openedInSearch[cell] != _search)
+        if (_marks[cell] != _openedMark)
         {
             Open(cell, from, cost);
         }
@@ -283,7 +283,7 @@ internal sealed class JumpPointSearch
 
     private void Open(int cell, int from, int cost)
     {
-        _openedInSearch[cell] = _search;
+        _marks[cell] = _openedMark;
         _costFromStart[cell] = cost;
         _cameFrom[cell] = from;
         _open.Push(cell, Priority(cell, cost));
