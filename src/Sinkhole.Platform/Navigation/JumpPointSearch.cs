@@ -23,12 +23,17 @@ internal sealed class JumpPointSearch
     private readonly int _stride;
     private readonly bool[] _passable;
 
-    // Per cell: n > 0 means a jump point lies n steps ahead; n <= 0 means -n free steps, then a wall.
-    // A run is never longer than a side of the grid, which the baker keeps within a short.
-    private readonly short[] _runEast;
-    private readonly short[] _runWest;
-    private readonly short[] _runNorth;
-    private readonly short[] _runSouth;
+    // A run is stored in a byte per cell, since a large town has millions of cells, and the runs
+    // are read through Run: n > 0 means a jump point lies n steps ahead; n <= 0 means -n free
+    // steps, then a wall. A run longer than Leap is stored as Onward: the cell Leap steps ahead
+    // is free, and the run goes on from there.
+    private const int Leap = 126;
+    private const sbyte Onward = sbyte.MaxValue;
+
+    private readonly sbyte[] _runEast;
+    private readonly sbyte[] _runWest;
+    private readonly sbyte[] _runNorth;
+    private readonly sbyte[] _runSouth;
 
     private readonly int[] _costFromStart;
     private readonly int[] _cameFrom;
@@ -46,10 +51,11 @@ internal sealed class JumpPointSearch
         _layout = grid.Layout;
         _stride = _layout.Columns + 2;
         _passable = CreatePassable(grid, _stride);
-        _runEast = MeasureRuns(_passable, 1, _stride);
-        _runWest = MeasureRuns(_passable, -1, _stride);
-        _runNorth = MeasureRuns(_passable, _stride, 1);
-        _runSouth = MeasureRuns(_passable, -_stride, 1);
+        var runs = new int[_passable.Length];
+        _runEast = MeasureRuns(_passable, 1, _stride, runs);
+        _runWest = MeasureRuns(_passable, -1, _stride, runs);
+        _runNorth = MeasureRuns(_passable, _stride, 1, runs);
+        _runSouth = MeasureRuns(_passable, -_stride, 1, runs);
 
         _memory = memory;
         _costFromStart = memory.CostFromStart;
@@ -101,10 +107,14 @@ internal sealed class JumpPointSearch
         return passable;
     }
 
-    /// <summary>Fills the run table for one direction, sweeping against it so each cell can reuse the next.</summary>
-    private static short[] MeasureRuns(bool[] passable, int forward, int side)
+    /// <summary>
+    /// Fills the run table for one direction, sweeping against it so each cell can reuse the next;
+    /// <paramref name="runs"/> holds the whole runs meanwhile.
+    /// </summary>
+    private static sbyte[] MeasureRuns(bool[] passable, int forward, int side, int[] runs)
     {
-        var runs = new short[passable.Length];
+        Array.Clear(runs);
+        var stored = new sbyte[passable.Length];
         int first = forward > 0 ? passable.Length - 1 : 0;
         int step = forward > 0 ? -1 : 1;
         for (int cell = first; (uint)cell < (uint)passable.Length; cell += step)
@@ -115,12 +125,28 @@ internal sealed class JumpPointSearch
             }
 
             int next = cell + forward;
-            runs[cell] = (short)(!passable[next] ? 0
+            int run = !passable[next] ? 0
                 : IsStraightJumpPoint(passable, next, forward, side) ? 1
-                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1);
+                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1;
+            runs[cell] = run;
+            stored[cell] = Math.Abs(run) > Leap ? Onward : (sbyte)run;
         }
 
-        return runs;
+        return stored;
+    }
+
+    /// <summary>The whole run of <paramref name="cell"/> in the table of the direction <paramref name="forward"/>.</summary>
+    private static int Run(sbyte[] runs, int cell, int forward)
+    {
+        int leaped = 0;
+        int stored;
+        while ((stored = runs[cell]) == Onward)
+        {
+            leaped += Leap;
+            cell += Leap * forward;
+        }
+
+        return stored > 0 ? leaped + stored : stored - leaped;
     }
 
     /// <summary>
@@ -215,7 +241,7 @@ internal sealed class JumpPointSearch
 
     private int JumpAlongRow(int cell, int x, int z, int dx)
     {
-        int run = dx > 0 ? _runEast[cell] : _runWest[cell];
+        int run = dx > 0 ? Run(_runEast, cell, 1) : Run(_runWest, cell, -1);
         int reach = Math.Abs(run);
         int toGoal = (_goalX - x) * dx;
         if (z == _goalZ && toGoal > 0 && toGoal <= reach)
@@ -228,7 +254,7 @@ internal sealed class JumpPointSearch
 
     private int JumpAlongColumn(int cell, int x, int z, int dz)
     {
-        int run = dz > 0 ? _runNorth[cell] : _runSouth[cell];
+        int run = dz > 0 ? Run(_runNorth, cell, _stride) : Run(_runSouth, cell, -_stride);
         int reach = Math.Abs(run);
         int toGoal = (_goalZ - z) * dz;
         if (x == _goalX && toGoal > 0 && toGoal <= reach)
