@@ -28,7 +28,8 @@ namespace Sinkhole.Platform;
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
-    private const long LargeLoadBytes = 512L << 20;
+    // Twice what loading the largest shipped level goes through; a generated town of 10,000 props takes more.
+    private const long LargeLoadBytes = 64L << 20;
     private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
     private readonly List<SceneObject> _destroyTree = [];
     private readonly bool _throwOnComponentFault;
