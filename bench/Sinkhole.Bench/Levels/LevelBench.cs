@@ -35,7 +35,16 @@ internal static class LevelBench
     internal static void RunCity(int props)
     {
         using var content = CityContent.Create(props);
-        Console.WriteLine(Line($"city {props}", Measure(CityContent.Level, content.Directory)));
+        var figures = Measure(CityContent.Level, content.Directory);
+        Console.WriteLine(Line($"city {props}", figures));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"city {props} memory: resident {figures.ResidentBytes / 1e6:F0} MB in play, managed {figures.ManagedBytes / 1e6:F0} MB, peak resident through load {figures.PeakResidentBytes / 1e6:F0} MB"));
+    }
+
+    private static long PeakResident()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64;
     }
 
     private static string Line(string name, LevelFigures figures) => string.Create(CultureInfo.InvariantCulture,
@@ -45,6 +54,10 @@ internal static class LevelBench
     {
         using var play = LevelPlay.Start(level, contentDirectory);
         for (var i = 0; i < WarmUpFrames; i++) play.Frame();
+        // Read in play, before the bare world is built beside the level.
+        var resident = Environment.WorkingSet;
+        var managed = GC.GetTotalMemory(forceFullCollection: false);
+        var peak = PeakResident();
 
         var runtime = play.Runtime;
         using var bare = new BareLevelWorld(runtime);
@@ -83,7 +96,7 @@ internal static class LevelBench
         return new LevelFigures(
             Stats.Median(engineRounds), Stats.Median(bareRounds), Stats.Median(ratios),
             Stats.Median(frameTimes) / 1000, frameTimes.Max() / 1000,
-            allocated / (double)frameTimes.Count, play.LoadMilliseconds);
+            allocated / (double)frameTimes.Count, play.LoadMilliseconds, resident, managed, peak);
     }
 
     /// <summary>The bodies that float on the ground and are driven by velocity: the holes and the walker.</summary>

@@ -8,4 +8,7 @@ internal sealed record LevelFigures(
     double MedianMilliseconds,
     double WorstMilliseconds,
     double BytesPerFrame,
-    double LoadMilliseconds);
+    double LoadMilliseconds,
+    long ResidentBytes,
+    long ManagedBytes,
+    long PeakResidentBytes);

@@ -58,6 +58,8 @@ internal sealed class ObjectCopier
 
     private Array RemapArray(Array array)
     {
+        // Nothing can change in an empty array, so the copies share it (every collider of a town has its empty zone tags).
+        if (array.Length == 0) return array;
         var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
         for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i)), i);
         return copy;

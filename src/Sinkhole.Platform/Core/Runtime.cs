@@ -28,13 +28,15 @@ namespace Sinkhole.Platform;
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
-    private const long LargeLoadBytes = 512L << 20;
+    // Twice what loading the largest shipped level goes through; a generated town of 10,000 props takes more.
+    private const long LargeLoadBytes = 64L << 20;
     // Room for the destroys a level has pending at once (each swallowed prop waits out its sinking).
     private readonly List<(SceneObject Target, double Due)> _destroyQueue = new(256);
     private readonly List<SceneObject> _destroyTree = [];
     private readonly bool _throwOnComponentFault;
     private double _physicsBacklog;
     private bool _inFrame;
+    private bool _compactAfterStarts;
     private bool _quitAtEndOfFrame;
     private bool _focusChanged;
 
@@ -239,6 +241,7 @@ public sealed class Runtime : IDisposable
             Audio.Update(realSeconds);
             Overlay.Refresh();
             Schedule.RunStarts();
+            CompactAfterStarts();
             DeliverFocus();
             Interface.DispatchInput();
             RunPhysics();
@@ -355,16 +358,28 @@ public sealed class Runtime : IDisposable
         _destroyQueue.RemoveAll(static entry => entry.Target.IsDestroyed);
         Scenes.Active = scene;
         foreach (var root in roots) Place(root);
-        CompactAfterLargeLoad(GC.GetTotalAllocatedBytes() - allocatedBefore);
+        if (GC.GetTotalAllocatedBytes() - allocatedBefore < LargeLoadBytes) return;
+        Compact();
+        _compactAfterStarts = true;
+    }
+
+    /// <summary>
+    /// A large load's scene then bakes what it needs in its starts (navigation grids), which leaves
+    /// garbage of its own, so its first frame hands that back too.
+    /// </summary>
+    private void CompactAfterStarts()
+    {
+        if (!_compactAfterStarts) return;
+        _compactAfterStarts = false;
+        Compact();
     }
 
     /// <summary>
     /// A load that went through far more memory than a level's worth (a very large town) leaves
     /// its garbage and the room it took resident; one compacting collection hands it back at once.
     /// </summary>
-    private static void CompactAfterLargeLoad(long allocatedBytes)
+    private static void Compact()
     {
-        if (allocatedBytes < LargeLoadBytes) return;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

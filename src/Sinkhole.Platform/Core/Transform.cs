@@ -12,8 +12,12 @@ namespace Sinkhole.Platform;
 /// </remarks>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Made with the first child: most objects of a town have none.
+    private List<Transform>? _children;
     private List<ITransformListener>? _listeners;
+    // Where this transform was put in its parent's children. Children are only ever appended or
+    // removed, so its place can only have moved towards the front since.
+    private int _siblingIndex;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -40,7 +44,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>The children, in the order they were attached.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)[];
 
     /// <summary>Makes room for <paramref name="count"/> children, so that attaching that many allocates nothing.</summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
@@ -150,9 +154,9 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = WorldScale;
-        Parent?._children.Remove(this);
+        LeaveParent();
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) JoinChildrenOf(parent);
         if (keepWorldPlacement) PlaceInWorld(position, rotation, scale);
         else Changed(TransformChange.Pose | TransformChange.Scale);
         Owner.OnParentChanged();
@@ -175,11 +179,28 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        Parent?._children.Remove(this);
+        LeaveParent();
         Parent = null;
     }
 
-    internal void AddListener(ITransformListener listener) => (_listeners ??= []).Add(listener);
+    private void JoinChildrenOf(Transform parent)
+    {
+        var siblings = parent._children ??= [];
+        _siblingIndex = siblings.Count;
+        siblings.Add(this);
+    }
+
+    /// <summary>Leaves the parent's children, looking from where this was put back to the front (a town root has many).</summary>
+    private void LeaveParent()
+    {
+        if (Parent?._children is not { } siblings) return;
+        var at = Math.Min(_siblingIndex, siblings.Count - 1);
+        while (siblings[at] != this) at--;
+        siblings.RemoveAt(at);
+    }
+
+    // A body and its collider are the usual pair.
+    internal void AddListener(ITransformListener listener) => (_listeners ??= new List<ITransformListener>(2)).Add(listener);
 
     internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
 
@@ -193,6 +214,7 @@ public sealed class Transform
 
     private Transform? FindChild(string name)
     {
+        if (_children is null) return null;
         foreach (var child in _children)
             if (child.Owner.Name == name) return child;
         return null;
@@ -214,6 +236,7 @@ public sealed class Transform
         if (_listeners is not null)
             foreach (var listener in _listeners)
                 if (listener != source) listener.OnTransformChanged(this, change);
+        if (_children is null) return;
         foreach (var child in _children) child.Changed(change);
     }
 

@@ -2,18 +2,25 @@ namespace Sinkhole.Platform.Navigation;
 
 /// <summary>
 /// Binary min-heap of cell indices keyed by a priority, with in-place priority decrease.
-/// All storage is allocated up front for every cell of the grid.
 /// </summary>
+/// <remarks>
+/// Every cell has its slot index from the start. The slots themselves start at a size that covers
+/// a small level's grid whole and grow, by doubling, only when a search of a very large grid holds
+/// more cells at once, which a jump point search seldom does.
+/// </remarks>
 internal sealed class CellHeap
 {
-    private readonly int[] _cells;
-    private readonly long[] _priorities;
+    private const int InitialSlots = 1 << 16;
+
     private readonly int[] _slotOfCell;
+    private int[] _cells;
+    private long[] _priorities;
 
     public CellHeap(int cellCount)
     {
-        _cells = new int[cellCount];
-        _priorities = new long[cellCount];
+        var slots = Math.Min(cellCount, InitialSlots);
+        _cells = new int[slots];
+        _priorities = new long[slots];
         _slotOfCell = new int[cellCount];
     }
 
@@ -22,7 +29,15 @@ internal sealed class CellHeap
     public void Clear() => Count = 0;
 
     /// <summary>Adds a cell that is not in the heap.</summary>
-    public void Push(int cell, long priority) => SiftUp(Count++, cell, priority);
+    public void Push(int cell, long priority)
+    {
+        if (Count == _cells.Length)
+        {
+            Grow();
+        }
+
+        SiftUp(Count++, cell, priority);
+    }
 
     /// <summary>Lowers the priority of a cell that is in the heap.</summary>
     public void Decrease(int cell, long priority) => SiftUp(_slotOfCell[cell], cell, priority);
@@ -83,6 +98,13 @@ internal sealed class CellHeap
         }
 
         Place(slot, cell, priority);
+    }
+
+    private void Grow()
+    {
+        var slots = Math.Min(Math.Max(2 * _cells.Length, 1), _slotOfCell.Length);
+        Array.Resize(ref _cells, slots);
+        Array.Resize(ref _priorities, slots);
     }
 
     private void Place(int slot, int cell, long priority)

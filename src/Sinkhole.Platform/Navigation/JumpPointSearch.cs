@@ -23,20 +23,25 @@ internal sealed class JumpPointSearch
     private readonly int _stride;
     private readonly bool[] _passable;
 
-    // Per cell: n > 0 means a jump point lies n steps ahead; n <= 0 means -n free steps, then a wall.
-    // A run is never longer than a side of the grid, which the baker keeps within a short.
-    private readonly short[] _runEast;
-    private readonly short[] _runWest;
-    private readonly short[] _runNorth;
-    private readonly short[] _runSouth;
+    // A run is stored in a byte per cell, since a large town has millions of cells, and the runs
+    // are read through Run: n > 0 means a jump point lies n steps ahead; n <= 0 means -n free
+    // steps, then a wall. A run longer than Leap is stored as Onward: the cell Leap steps ahead
+    // is free, and the run goes on from there.
+    private const int Leap = 126;
+    private const sbyte Onward = sbyte.MaxValue;
+
+    private readonly sbyte[] _runEast;
+    private readonly sbyte[] _runWest;
+    private readonly sbyte[] _runNorth;
+    private readonly sbyte[] _runSouth;
 
     private readonly int[] _costFromStart;
     private readonly int[] _cameFrom;
-    private readonly int[] _openedInSearch;
-    private readonly int[] _closedInSearch;
+    private readonly int[] _marks;
     private readonly CellHeap _open;
     private readonly SearchMemory _memory;
-    private int _search;
+    private int _openedMark;
+    private int _closedMark;
     private int _goal;
     private int _goalX;
     private int _goalZ;
@@ -46,16 +51,16 @@ internal sealed class JumpPointSearch
         _layout = grid.Layout;
         _stride = _layout.Columns + 2;
         _passable = CreatePassable(grid, _stride);
-        _runEast = MeasureRuns(_passable, 1, _stride);
-        _runWest = MeasureRuns(_passable, -1, _stride);
-        _runNorth = MeasureRuns(_passable, _stride, 1);
-        _runSouth = MeasureRuns(_passable, -_stride, 1);
+        var runs = new int[_passable.Length];
+        _runEast = MeasureRuns(_passable, 1, _stride, runs);
+        _runWest = MeasureRuns(_passable, -1, _stride, runs);
+        _runNorth = MeasureRuns(_passable, _stride, 1, runs);
+        _runSouth = MeasureRuns(_passable, -_stride, 1, runs);
 
         _memory = memory;
         _costFromStart = memory.CostFromStart;
         _cameFrom = memory.CameFrom;
-        _openedInSearch = memory.OpenedInSearch;
-        _closedInSearch = memory.ClosedInSearch;
+        _marks = memory.Marks;
         _open = memory.Open;
     }
 
@@ -79,7 +84,7 @@ internal sealed class JumpPointSearch
                 return TracePath(path);
             }
 
-            _closedInSearch[current] = _search;
+            _marks[current] = _closedMark;
             ExpandSuccessors(current);
         }
 
@@ -102,10 +107,14 @@ internal sealed class JumpPointSearch
         return passable;
     }
 
-    /// <summary>Fills the run table for one direction, sweeping against it so each cell can reuse the next.</summary>
-    private static short[] MeasureRuns(bool[] passable, int forward, int side)
+    /// <summary>
+    /// Fills the run table for one direction, sweeping against it so each cell can reuse the next;
+    /// <paramref name="runs"/> holds the whole runs meanwhile.
+    /// </summary>
+    private static sbyte[] MeasureRuns(bool[] passable, int forward, int side, int[] runs)
     {
-        var runs = new short[passable.Length];
+        Array.Clear(runs);
+        var stored = new sbyte[passable.Length];
         int first = forward > 0 ? passable.Length - 1 : 0;
         int step = forward > 0 ? -1 : 1;
         for (int cell = first; (uint)cell < (uint)passable.Length; cell += step)
@@ -116,12 +125,28 @@ internal sealed class JumpPointSearch
             }
 
             int next = cell + forward;
-            runs[cell] = (short)(!passable[next] ? 0
+            int run = !passable[next] ? 0
                 : IsStraightJumpPoint(passable, next, forward, side) ? 1
-                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1);
+                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1;
+            runs[cell] = run;
+            stored[cell] = Math.Abs(run) > Leap ? Onward : (sbyte)run;
         }
 
-        return runs;
+        return stored;
+    }
+
+    /// <summary>The whole run of <paramref name="cell"/> in the table of the direction <paramref name="forward"/>.</summary>
+    private static int Run(sbyte[] runs, int cell, int forward)
+    {
+        int leaped = 0;
+        int stored;
+        while ((stored = runs[cell]) == Onward)
+        {
+            leaped += Leap;
+            cell += Leap * forward;
+        }
+
+        return stored > 0 ? leaped + stored : stored - leaped;
     }
 
     /// <summary>
@@ -135,7 +160,8 @@ internal sealed class JumpPointSearch
     private void BeginSearch(int goalCell)
     {
         _memory.BeginSearch();
-        _search = _memory.Search;
+        _openedMark = _memory.OpenedMark;
+        _closedMark = _memory.ClosedMark;
         _goal = ToPadded(goalCell);
         _goalX = _goal % _stride;
         _goalZ = _goal / _stride;
@@ -215,7 +241,7 @@ internal sealed class JumpPointSearch
 
     private int JumpAlongRow(int cell, int x, int z, int dx)
     {
-        int run = dx > 0 ? _runEast[cell] : _runWest[cell];
+        int run = dx > 0 ? Run(_runEast, cell, 1) : Run(_runWest, cell, -1);
         int reach = Math.Abs(run);
         int toGoal = (_goalX - x) * dx;
         if (z == _goalZ && toGoal > 0 && toGoal <= reach)
@@ -228,7 +254,7 @@ internal sealed class JumpPointSearch
 
     private int JumpAlongColumn(int cell, int x, int z, int dz)
     {
-        int run = dz > 0 ? _runNorth[cell] : _runSouth[cell];
+        int run = dz > 0 ? Run(_runNorth, cell, _stride) : Run(_runSouth, cell, -_stride);
         int reach = Math.Abs(run);
         int toGoal = (_goalZ - z) * dz;
         if (x == _goalX && toGoal > 0 && toGoal <= reach)
@@ -263,13 +289,13 @@ internal sealed class JumpPointSearch
 
     private void Relax(int from, int cell)
     {
-        if (cell < 0 || _closedInSearch[cell] == _search)
+        if (cell < 0 || _marks[cell] == _closedMark)
         {
             return;
         }
 
         int cost = _costFromStart[from] + Distance(from, cell);
-        if (_openedInSearch[cell] != _search)
+        if (_marks[cell] != _openedMark)
         {
             Open(cell, from, cost);
         }
@@ -283,7 +309,7 @@ internal sealed class JumpPointSearch
 
     private void Open(int cell, int from, int cost)
     {
-        _openedInSearch[cell] = _search;
+        _marks[cell] = _openedMark;
         _costFromStart[cell] = cost;
         _cameFrom[cell] = from;
         _open.Push(cell, Priority(cell, cost));

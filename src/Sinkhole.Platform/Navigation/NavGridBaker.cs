@@ -8,9 +8,6 @@ internal static class NavGridBaker
     // Keeps cell indices and the search's integer cost estimates (under 99 per cell, twice over) inside int range.
     private const long MaxCells = 1 << 23;
 
-    // The path search files the runs along a row or column as shorts, with a border cell each end.
-    internal const long MaxSide = short.MaxValue - 2;
-
     public static NavGrid Bake(IReadOnlyList<NavArea> areas, IReadOnlyList<NavObstacle> obstacles, NavBakeSettings settings)
     {
         ArgumentNullException.ThrowIfNull(areas);
@@ -72,11 +69,6 @@ internal static class NavGridBaker
         if (columns * rows > MaxCells)
         {
             throw new ArgumentException($"The grid would need {columns * rows} cells; use a larger cell size.");
-        }
-
-        if (columns > MaxSide || rows > MaxSide)
-        {
-            throw new ArgumentException($"The grid would be {columns} by {rows} cells, more than {MaxSide} along a side; use a larger cell size.");
         }
 
         return new CellLayout(min, cellSize, (int)columns, (int)rows);

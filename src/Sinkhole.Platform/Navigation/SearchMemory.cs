@@ -12,8 +12,7 @@ internal sealed class SearchMemory
     {
         CostFromStart = new int[cellCount];
         CameFrom = new int[cellCount];
-        OpenedInSearch = new int[cellCount];
-        ClosedInSearch = new int[cellCount];
+        Marks = new int[cellCount];
         Open = new CellHeap(cellCount);
         JumpPoints = new int[cellCount];
     }
@@ -24,26 +23,31 @@ internal sealed class SearchMemory
 
     public int[] CameFrom { get; }
 
-    public int[] OpenedInSearch { get; }
-
-    public int[] ClosedInSearch { get; }
+    /// <summary>
+    /// What the searches made of each cell: a cell carrying <see cref="OpenedMark"/> was opened by
+    /// the current search, one carrying <see cref="ClosedMark"/> closed; anything older counts as neither.
+    /// </summary>
+    public int[] Marks { get; }
 
     public CellHeap Open { get; }
 
     /// <summary>Where a finished search leaves its jump points.</summary>
     public int[] JumpPoints { get; }
 
-    /// <summary>The mark of the current search; a cell counts as opened or closed only when it carries it.</summary>
-    public int Search { get; private set; }
+    /// <summary>The mark of a cell the current search has opened.</summary>
+    public int OpenedMark { get; private set; }
 
-    /// <summary>Starts a search: a fresh mark, and an empty open list.</summary>
+    /// <summary>The mark of a cell the current search has closed.</summary>
+    public int ClosedMark => OpenedMark + 1;
+
+    /// <summary>Starts a search: fresh marks above every older one, and an empty open list.</summary>
     public void BeginSearch()
     {
-        if (++Search == int.MaxValue)
+        OpenedMark += 2;
+        if (OpenedMark >= int.MaxValue - 1)
         {
-            Array.Clear(OpenedInSearch);
-            Array.Clear(ClosedInSearch);
-            Search = 1;
+            Array.Clear(Marks);
+            OpenedMark = 2;
         }
 
         Open.Clear();

@@ -42,6 +42,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _probedColliders = new(ChangesRoom);
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private readonly List<WrittenBody> _written = [];
+    private readonly Action<Arbiter> _beginCollide;
+    private Arbiter? _raisedOnce;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -53,6 +55,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.NarrowPhaseFilter = _zones;
         _world.BroadPhaseFilter = _zones;
         StepSeconds = runtime.Clock.FixedStep;
+        _beginCollide = OnBeginCollide;
     }
 
     /// <summary>The acceleration of gravity on bodies that use it; (0, −9.81, 0) unless changed.</summary>
@@ -88,6 +91,7 @@ public sealed class PhysicsWorld : IDisposable
         var queuedBefore = _events.Count;
         // One thread: the library's worker threads would solve contacts in an order that changes from run to run.
         _world.Step(seconds, multiThread: false);
+        _raisedOnce = null;
         LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         _events.SortFrom(queuedBefore);
         foreach (var body in _drivenBodies) body.StopDriving();
@@ -119,12 +123,24 @@ public sealed class PhysicsWorld : IDisposable
         body.MotionType = motion;
         body.Position = position;
         body.Orientation = rotation;
-        // Both bodies raise a new contact; it is queued once, by the first.
-        body.BeginCollide += arbiter =>
-        {
-            if (arbiter.Body1 == body) _events.AddContact(arbiter);
-        };
+        // One handler for every body: a town of loose props would otherwise keep a closure for each.
+        body.BeginCollide += _beginCollide;
         return body;
+    }
+
+    /// <summary>
+    /// The library raises a new contact on its first body, then at once on its second: it is
+    /// queued at the first and passed over at the second.
+    /// </summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter == _raisedOnce)
+        {
+            _raisedOnce = null;
+            return;
+        }
+        _events.AddContact(arbiter);
+        _raisedOnce = arbiter;
     }
 
     internal void RemoveBody(NativeBody body)

@@ -28,7 +28,8 @@ public sealed class RigidBody : Component, ITransformListener
     /// <summary>How far contacts may nudge a body along a locked axis before it is put back.</summary>
     private const float HoldTolerance = 1e-4f;
 
-    private readonly List<Collider> _colliders = [];
+    // Most bodies have one collider.
+    private readonly List<Collider> _colliders = new(1);
     private NativeBody? _body;
     private float _mass = 1f;
     private bool _useGravity = true;

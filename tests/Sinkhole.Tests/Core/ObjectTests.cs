@@ -128,6 +128,26 @@ public class ObjectTests
     }
 
     [Fact]
+    public void Children_keep_their_order_as_others_leave_come_back_or_are_destroyed()
+    {
+        using var runtime = Rigs.NewRuntime();
+        var root = runtime.CreateObject("root");
+        var children = Enumerable.Range(0, 6).Select(i => root.CreateChild($"c{i}")).ToArray();
+
+        children[1].Transform.SetParent(null);
+        children[3].Transform.SetParent(null);
+        children[1].Transform.SetParent(root.Transform);
+        runtime.Destroy(children[4]);
+        runtime.Step(0.02f);
+        children[5].Transform.SetParent(null);
+        children[0].Transform.SetParent(null);
+
+        Assert.Equal(["c2", "c1"], root.Transform.Children.Select(child => child.Owner.Name));
+        Assert.Same(children[1].Transform, root.Transform.Find("c1"));
+        Assert.Empty(children[3].Transform.Children);
+    }
+
+    [Fact]
     public void Axes_and_translate_follow_the_rotation()
     {
         using var runtime = Rigs.NewRuntime();

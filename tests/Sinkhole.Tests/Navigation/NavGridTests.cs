@@ -160,12 +160,16 @@ public class NavGridTests
     }
 
     [Fact]
-    public void Bake_rejects_a_grid_longer_along_a_side_than_a_search_can_run()
+    public void A_strip_tens_of_thousands_of_cells_long_is_searched_end_to_end()
     {
-        var areas = new[] { new NavArea(Vector2.Zero, new Vector2(40000, 2)) };
+        var areas = new[] { new NavArea(Vector2.Zero, new Vector2(40000, 4)) };
+        var grid = NavGrid.Bake(areas, [], new NavBakeSettings { CellSize = 1f, AgentRadius = 0.5f });
+        var corners = new List<Vector3>();
 
-        Assert.Throws<ArgumentException>(() =>
-            NavGrid.Bake(areas, [], new NavBakeSettings { CellSize = 1f, AgentRadius = 0.5f }));
+        var result = new PathFinder(grid).FindPath(new Vector3(1.5f, 0, 2), new Vector3(39998.5f, 0, 2), corners);
+
+        Assert.Equal(PathResult.Complete, result);
+        Assert.Equal([new Vector3(1.5f, 0, 2), new Vector3(39998.5f, 0, 2)], corners);
     }
 
     [Fact]

@@ -218,15 +218,18 @@ public class PathFinderTests
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void The_search_finds_a_shortest_legal_path_on_cluttered_grids()
+    [Theory]
+    [InlineData(300, 5, 30, 0.3)]
+    // Long open runs, past what a cell's run table holds in one step.
+    [InlineData(4, 300, 100, 0.01)]
+    public void The_search_finds_a_shortest_legal_path_on_cluttered_grids(int trials, int minSide, int sideSpread, double maxDensity)
     {
         var random = new Random(3);
         // One working memory serves every grid in turn, as a navigation system's grids share theirs.
         var memory = new SearchMemory(0);
-        for (int trial = 0; trial < 300; trial++)
+        for (int trial = 0; trial < trials; trial++)
         {
-            var grid = ClutteredGrid(random, out int columns, out int rows);
+            var grid = ClutteredGrid(random, minSide, sideSpread, maxDensity, out int columns, out int rows);
             memory = memory.Fitting(JumpPointSearch.PaddedCellCount(grid.Layout));
             var search = new JumpPointSearch(grid, memory);
             var jumpPoints = new int[columns * rows];
@@ -301,17 +304,17 @@ public class PathFinderTests
     }
 
     /// <summary>One-unit cells, each blocked at random, plus a few rotated boxes.</summary>
-    private static NavGrid ClutteredGrid(Random random, out int columns, out int rows)
+    private static NavGrid ClutteredGrid(Random random, int minSide, int sideSpread, double maxDensity, out int columns, out int rows)
     {
-        columns = 5 + random.Next(30);
-        rows = 5 + random.Next(30);
+        columns = minSide + random.Next(sideSpread);
+        rows = minSide + random.Next(sideSpread);
         var scene = new Scene().Area(0, 0, columns, rows);
         for (int i = random.Next(5); i > 0; i--)
         {
             scene.Box(random.Next(columns), random.Next(rows), random.Next(8) * 0.5f, random.Next(4) * 0.5f, yaw: random.NextSingle() * 3);
         }
 
-        double density = random.NextDouble() * 0.3;
+        double density = random.NextDouble() * maxDensity;
         for (int z = 0; z < rows; z++)
         {
             for (int x = 0; x < columns; x++)
