@@ -47,7 +47,7 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)[];
 
     /// <summary>Makes room for <paramref name="count"/> children, so that attaching that many allocates nothing.</summary>
-    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+    public void ReserveChildren(int count) => (_children ??= []).EnsureCapacity(count);
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
