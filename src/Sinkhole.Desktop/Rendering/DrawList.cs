@@ -46,6 +46,7 @@ internal sealed class DrawList
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
     private readonly DrawIndex _index = new();
+    private readonly SettingObjects _settingObjects = new();
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -102,7 +103,7 @@ internal sealed class DrawList
     {
         (Camera, Sun) = (null, null);
         Ground? ground = null;
-        var objects = runtime.Objects;
+        var objects = _settingObjects.Of(runtime);
         for (var i = 0; i < objects.Count && (Camera is null || Sun is null || ground is null); i++)
         {
             if (!objects[i].IsActiveInHierarchy) continue;
