@@ -34,5 +34,8 @@ internal sealed class DrawEntry(SceneObject sceneObject, long order)
     /// <summary>For an object of very many shapes (the ground), its shapes filed by where they lie; made on first use.</summary>
     internal ShapeGrid? Shapes { get; set; }
 
+    /// <summary>What the last frame worked out about where it is drawn; its lineage is trusted only while it stays filed.</summary>
+    internal DrawnPlacement? Placement { get; set; }
+
     internal bool IsFiled => CellX != NotFiled;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sinkhole.Platform;
 
 namespace Sinkhole.Desktop.Rendering;
@@ -5,7 +6,8 @@ namespace Sinkhole.Desktop.Rendering;
 /// <summary>
 /// The objects that draw something, kept from frame to frame: still ones filed by where they
 /// stand in squares of the ground, so that a frame only looks at the squares in sight; moving
-/// ones, and those gathered whatever the view (pits, labels), looked at every frame.
+/// ones, and those gathered whatever the view (pits, labels), looked at every frame. A still one
+/// is handed out only when the ball round all it draws touches the view.
 /// </summary>
 /// <remarks>
 /// An object is taken out of its square only when the runtime reports its placement changed, and
@@ -25,6 +27,7 @@ internal sealed class DrawIndex
     private readonly List<DrawEntry> _moving = [];
     private readonly List<DrawEntry> _loose = [];
     private readonly List<DrawEntry> _gathered = [];
+    private long[] _orders = new long[256];
     private int _seenCount = -1;
     private SceneObject? _seenLast;
     private long _nextOrder;
@@ -72,10 +75,20 @@ internal sealed class DrawIndex
             var (centre, radius) = cell.Bounds;
             if (cell.Items.Count == 0 || !sight.Touches(centre, radius)) continue;
             foreach (var entry in cell.Items)
-                if (entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
+                if (sight.Touches(entry.Centre, entry.Radius) && entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
         }
-        _gathered.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        SortByOrder();
         return _gathered;
+    }
+
+    /// <summary>Puts the gathered entries in creation order, sorting by keys rather than through a comparison.</summary>
+    private void SortByOrder()
+    {
+        if (_orders.Length < _gathered.Count) _orders = new long[Math.Max(_gathered.Count, _orders.Length * 2)];
+        var entries = CollectionsMarshal.AsSpan(_gathered);
+        var orders = _orders.AsSpan(0, entries.Length);
+        for (var i = 0; i < entries.Length; i++) orders[i] = entries[i].Order;
+        orders.Sort(entries);
     }
 
     /// <summary>Takes in objects made since the last look and lets go of destroyed ones; only when the list of objects changed.</summary>

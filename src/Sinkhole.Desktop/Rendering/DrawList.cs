@@ -215,13 +215,17 @@ internal sealed class DrawList
             }
         }
         if (reach.IsEmpty && !marked) return;
-        var isGround = FindLineage(transform, out var carrier);
-        var (position, rotation) = carrier?.DrawnPlacementOf(transform) ?? (transform.Position, transform.Rotation);
+        var kept = entry.Placement is { HoldsLineage: true } known && entry.IsFiled ? known : Lineage(transform);
+        var (position, rotation) = kept.Carrier?.DrawnPlacementOf(transform) ?? (transform.Position, transform.Rotation);
         position += offset;
+        var isGround = kept.IsGround;
         if (marked) AddMarks(components, position, transform.WorldScale.Y);
         if (reach.IsEmpty) return;
         var scale = MaxAbs(transform.WorldScale);
-        var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        entry.Placement = kept = kept.Turned(rotation, transform.WorldScale);
+        // The move comes last, so it only fills the translation row.
+        var placement = kept.Turn;
+        placement.Translation = position;
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
@@ -234,6 +238,13 @@ internal sealed class DrawList
         var opacity = isGround ? 1f : SeeThrough.OpacityOf(sceneObject, inTheWay);
         CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
         if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
+    }
+
+    /// <summary>Whether the object lies in the ground and the body that carries it, with no turn worked out yet.</summary>
+    private static DrawnPlacement Lineage(Transform transform)
+    {
+        var isGround = FindLineage(transform, out var carrier);
+        return new DrawnPlacement(isGround, carrier, default, default, default);
     }
 
     /// <summary>Whether the object has anything to draw: shapes, pits or a label, running or not.</summary>
