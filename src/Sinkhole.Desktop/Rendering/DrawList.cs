@@ -237,7 +237,7 @@ internal sealed class DrawList
         var inTheWay = !isGround && SeeThrough.MayHide(Vector3.Transform(reach.Centre, placement), extent) && SeeThrough.Hides(BoxOf(components) * placement);
         var opacity = isGround ? 1f : SeeThrough.OpacityOf(sceneObject, inTheWay);
         CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
-        if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
+        if (!isGround) AddShadow(entry, new BlobShadow(position, rotation, transform.WorldScale, bounds, GroundHeight, SunShadows));
     }
 
     /// <summary>Whether the object lies in the ground and the body that carries it, with no turn worked out yet.</summary>
@@ -365,12 +365,20 @@ internal sealed class DrawList
     /// A soft disc on the ground under the object, fading as the object rises and gone once it
     /// sinks: its shadow without the sun's map, and only the shade where it meets the ground with it.
     /// </summary>
-    private void AddShadow(Vector3 position, Quaternion rotation, Vector3 scale, LocalBounds bounds)
+    private void AddShadow(DrawEntry entry, BlobShadow shadow)
     {
-        var height = position.Y + bounds.Min.Y * scale.Y - GroundHeight;
-        var (strength, fadeHeight, spread, margin) = SunShadows ? (ContactOpacity, ContactFadeHeight, ContactSpread, 0f) : (ShadowOpacity, ShadowFadeHeight, ShadowSpread, ShadowMargin);
+        if (entry.Shadow is not { } kept || kept.Of != shadow) entry.Shadow = kept = (shadow, ShadowOf(shadow));
+        if (kept.Packed is { } packed) Shadows.AddPacked(packed);
+    }
+
+    /// <summary>The blob shadow's instance, packed for its batch; null when it has faded out.</summary>
+    private static Matrix4x4? ShadowOf(BlobShadow shadow)
+    {
+        var (position, rotation, scale, bounds, groundHeight, sunShadows) = shadow;
+        var height = position.Y + bounds.Min.Y * scale.Y - groundHeight;
+        var (strength, fadeHeight, spread, margin) = sunShadows ? (ContactOpacity, ContactFadeHeight, ContactSpread, 0f) : (ShadowOpacity, ShadowFadeHeight, ShadowSpread, ShadowMargin);
         var opacity = strength * Math.Clamp(1f - height / fadeHeight, 0f, 1f) * Math.Clamp(1f + height * 4f, 0f, 1f);
-        if (opacity <= 0.01f) return;
+        if (opacity <= 0.01f) return null;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var size = bounds.Size * spread + new Vector3(margin);
         var centre = bounds.Centre;
@@ -378,8 +386,8 @@ internal sealed class DrawList
                     * Matrix4x4.CreateTranslation(centre.X, 0f, centre.Z)
                     * Matrix4x4.CreateScale(scale.X, 1f, scale.Z)
                     * Matrix4x4.CreateRotationY(MathF.Atan2(forward.X, forward.Z))
-                    * Matrix4x4.CreateTranslation(position.X, GroundHeight + ShadowLift, position.Z);
-        Shadows.Add(world, ShadowColor with { A = opacity });
+                    * Matrix4x4.CreateTranslation(position.X, groundHeight + ShadowLift, position.Z);
+        return InstanceBatch.Pack(world, ShadowColor with { A = opacity });
     }
 
     /// <summary>The unit box placed round every shape of an object, in the object's own axes.</summary>
