@@ -23,7 +23,8 @@ internal sealed class DrawIndex
 
     private readonly Dictionary<SceneObject, DrawEntry> _byObject = [];
     private readonly List<DrawEntry> _entries = [];
-    private readonly Dictionary<(int X, int Z), GridCell<DrawEntry>> _cells = [];
+    private readonly SquareGrid<DrawEntry> _cells = new();
+    private readonly List<GridCell<DrawEntry>> _cellsInSight = [];
     private readonly List<DrawEntry> _moving = [];
     private readonly List<DrawEntry> _loose = [];
     private readonly List<DrawEntry> _gathered = [];
@@ -70,10 +71,9 @@ internal sealed class DrawIndex
         _gathered.Clear();
         foreach (var entry in _loose)
             if (entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
-        foreach (var cell in _cells.Values)
+        _cells.InSight(sight, _cellsInSight);
+        foreach (var cell in _cellsInSight)
         {
-            var (centre, radius) = cell.Bounds;
-            if (cell.Items.Count == 0 || !sight.Touches(centre, radius)) continue;
             foreach (var entry in cell.Items)
                 if (sight.Touches(entry.Centre, entry.Radius) && entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
         }
@@ -137,9 +137,8 @@ internal sealed class DrawIndex
             return false;
         }
         (entry.Centre, entry.Radius) = (centre, radius);
-        (entry.CellX, entry.CellZ) = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-        if (!_cells.TryGetValue((entry.CellX, entry.CellZ), out var cell)) _cells[(entry.CellX, entry.CellZ)] = cell = new GridCell<DrawEntry>();
-        cell.Add(entry, centre, radius);
+        (entry.CellX, entry.CellZ) = SquareGrid<DrawEntry>.SquareOf(centre);
+        _cells.Add(entry, (entry.CellX, entry.CellZ), centre, radius);
         return true;
     }
 
@@ -159,7 +158,7 @@ internal sealed class DrawIndex
     private void Unfile(DrawEntry entry)
     {
         if (!entry.IsFiled) return;
-        _cells[(entry.CellX, entry.CellZ)].Remove(entry);
+        _cells.Remove(entry, (entry.CellX, entry.CellZ));
         entry.CellX = DrawEntry.NotFiled;
     }
 }
