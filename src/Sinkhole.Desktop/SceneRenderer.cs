@@ -60,6 +60,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The unit shaft of a pit.</summary>
     internal Mesh Shaft => _shaft;
 
+    /// <summary>What the last frame gathered.</summary>
+    internal DrawList Gathered => _list;
+
+    /// <summary>The view the last frame was drawn from.</summary>
+    internal SceneView View => _view;
+
+    /// <summary>Which way the last frame's view looked.</summary>
+    internal Vector3 Facing => Vector3.Transform(Vector3.UnitZ, _smoothing.Rotation);
+
     /// <summary>Builds the meshes and shaders; the window must be open.</summary>
     /// <param name="labelFont">The face the names over the holes are drawn in; its owner keeps and releases it.</param>
     internal SceneRenderer(FontFace labelFont)
@@ -94,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _view.Set(_smoothing.Eye, _smoothing.Rotation, _smoothing.FieldOfView, camera.NearPlane, camera.FarPlane, screen);
         var haze = _list.Sun?.Haze ?? camera.Background;
-        SkyGradient.Draw(_view, Vector3.Transform(Vector3.UnitZ, _smoothing.Rotation), _list.Sun?.Sky ?? camera.Background, haze);
+        SkyGradient.Draw(_view, Facing, _list.Sun?.Sky ?? camera.Background, haze);
         _list.SeeThrough.Look(_view.Eye, Vector3.Transform(Vector3.UnitX, _smoothing.Rotation), _list.GroundHeight, Raylib.GetFrameTime());
         _list.Collect(runtime, _view.Sight);
         var shadows = CastShadows();

@@ -11,10 +11,12 @@ namespace Sinkhole.Bench.FrameTime;
 internal sealed class DrawingWindow : IWindowDevice
 {
     private readonly InterfaceRenderer _interface = new();
-    private readonly SceneRenderer _scene;
 
     /// <summary>Needs the raylib window open.</summary>
-    internal DrawingWindow(bool shadows) => _scene = new SceneRenderer(_interface.Bold) { ShadowsOn = shadows };
+    internal DrawingWindow(bool shadows) => Scene = new SceneRenderer(_interface.Bold) { ShadowsOn = shadows };
+
+    /// <summary>The scene as the last frame drew it.</summary>
+    internal SceneRenderer Scene { get; }
 
     public bool CloseRequested => false;
 
@@ -29,14 +31,14 @@ internal sealed class DrawingWindow : IWindowDevice
     public void Present(Runtime runtime)
     {
         Raylib.BeginDrawing();
-        _scene.Draw(runtime);
+        Scene.Draw(runtime);
         _interface.Draw(runtime);
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
-        _scene.Dispose();
+        Scene.Dispose();
         _interface.Dispose();
     }
 }

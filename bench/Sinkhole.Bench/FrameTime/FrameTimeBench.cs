@@ -52,9 +52,10 @@ internal static class FrameTimeBench
 
     private static string Measure(int level, string? contentDirectory, bool shadows)
     {
-        using var play = LevelPlay.Start(level, contentDirectory, new DrawingWindow(shadows));
+        var window = new DrawingWindow(shadows);
+        using var play = LevelPlay.Start(level, contentDirectory, window);
         for (var i = 0; i < WarmUpFrames; i++) play.Frame();
-        using var bare = new BareDrawLoop(play.Runtime, shadows);
+        using var bare = new BareDrawLoop(window.Scene, shadows);
         var frameTimes = new List<double>();
         var gameRounds = new List<double>();
         var bareRounds = new List<double>();

@@ -34,5 +34,11 @@ internal sealed class DrawEntry(SceneObject sceneObject, long order)
     /// <summary>For an object of very many shapes (the ground), its shapes filed by where they lie; made on first use.</summary>
     internal ShapeGrid? Shapes { get; set; }
 
+    /// <summary>What the last frame worked out about where it is drawn; its lineage is trusted only while it stays filed.</summary>
+    internal DrawnPlacement? Placement { get; set; }
+
+    /// <summary>What its last blob shadow was made from, and that shadow packed for its batch (null for none).</summary>
+    internal (BlobShadow Of, Matrix4x4? Packed)? Shadow { get; set; }
+
     internal bool IsFiled => CellX != NotFiled;
 }

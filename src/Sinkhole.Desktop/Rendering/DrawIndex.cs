@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sinkhole.Platform;
 
 namespace Sinkhole.Desktop.Rendering;
@@ -5,7 +6,8 @@ namespace Sinkhole.Desktop.Rendering;
 /// <summary>
 /// The objects that draw something, kept from frame to frame: still ones filed by where they
 /// stand in squares of the ground, so that a frame only looks at the squares in sight; moving
-/// ones, and those gathered whatever the view (pits, labels), looked at every frame.
+/// ones, and those gathered whatever the view (pits, labels), looked at every frame. A still one
+/// is handed out only when the ball round all it draws touches the view.
 /// </summary>
 /// <remarks>
 /// An object is taken out of its square only when the runtime reports its placement changed, and
@@ -21,10 +23,12 @@ internal sealed class DrawIndex
 
     private readonly Dictionary<SceneObject, DrawEntry> _byObject = [];
     private readonly List<DrawEntry> _entries = [];
-    private readonly Dictionary<(int X, int Z), GridCell<DrawEntry>> _cells = [];
+    private readonly SquareGrid<DrawEntry> _cells = new();
+    private readonly List<GridCell<DrawEntry>> _cellsInSight = [];
     private readonly List<DrawEntry> _moving = [];
     private readonly List<DrawEntry> _loose = [];
     private readonly List<DrawEntry> _gathered = [];
+    private long[] _orders = new long[256];
     private int _seenCount = -1;
     private SceneObject? _seenLast;
     private long _nextOrder;
@@ -67,15 +71,24 @@ internal sealed class DrawIndex
         _gathered.Clear();
         foreach (var entry in _loose)
             if (entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
-        foreach (var cell in _cells.Values)
+        _cells.InSight(sight, _cellsInSight);
+        foreach (var cell in _cellsInSight)
         {
-            var (centre, radius) = cell.Bounds;
-            if (cell.Items.Count == 0 || !sight.Touches(centre, radius)) continue;
             foreach (var entry in cell.Items)
-                if (entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
+                if (sight.Touches(entry.Centre, entry.Radius) && entry.Object.IsActiveInHierarchy) _gathered.Add(entry);
         }
-        _gathered.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        SortByOrder();
         return _gathered;
+    }
+
+    /// <summary>Puts the gathered entries in creation order, sorting by keys rather than through a comparison.</summary>
+    private void SortByOrder()
+    {
+        if (_orders.Length < _gathered.Count) _orders = new long[Math.Max(_gathered.Count, _orders.Length * 2)];
+        var entries = CollectionsMarshal.AsSpan(_gathered);
+        var orders = _orders.AsSpan(0, entries.Length);
+        for (var i = 0; i < entries.Length; i++) orders[i] = entries[i].Order;
+        orders.Sort(entries);
     }
 
     /// <summary>Takes in objects made since the last look and lets go of destroyed ones; only when the list of objects changed.</summary>
@@ -124,9 +137,8 @@ internal sealed class DrawIndex
             return false;
         }
         (entry.Centre, entry.Radius) = (centre, radius);
-        (entry.CellX, entry.CellZ) = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-        if (!_cells.TryGetValue((entry.CellX, entry.CellZ), out var cell)) _cells[(entry.CellX, entry.CellZ)] = cell = new GridCell<DrawEntry>();
-        cell.Add(entry, centre, radius);
+        (entry.CellX, entry.CellZ) = SquareGrid<DrawEntry>.SquareOf(centre);
+        _cells.Add(entry, (entry.CellX, entry.CellZ), centre, radius);
         return true;
     }
 
@@ -146,7 +158,7 @@ internal sealed class DrawIndex
     private void Unfile(DrawEntry entry)
     {
         if (!entry.IsFiled) return;
-        _cells[(entry.CellX, entry.CellZ)].Remove(entry);
+        _cells.Remove(entry, (entry.CellX, entry.CellZ));
         entry.CellX = DrawEntry.NotFiled;
     }
 }

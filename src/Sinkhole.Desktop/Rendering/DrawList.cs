@@ -46,6 +46,7 @@ internal sealed class DrawList
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
     private readonly DrawIndex _index = new();
+    private readonly SettingObjects _settingObjects = new();
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -102,7 +103,7 @@ internal sealed class DrawList
     {
         (Camera, Sun) = (null, null);
         Ground? ground = null;
-        var objects = runtime.Objects;
+        var objects = _settingObjects.Of(runtime);
         for (var i = 0; i < objects.Count && (Camera is null || Sun is null || ground is null); i++)
         {
             if (!objects[i].IsActiveInHierarchy) continue;
@@ -214,13 +215,17 @@ internal sealed class DrawList
             }
         }
         if (reach.IsEmpty && !marked) return;
-        var isGround = FindLineage(transform, out var carrier);
-        var (position, rotation) = carrier?.DrawnPlacementOf(transform) ?? (transform.Position, transform.Rotation);
+        var kept = entry.Placement is { HoldsLineage: true } known && entry.IsFiled ? known : Lineage(transform);
+        var (position, rotation) = kept.Carrier?.DrawnPlacementOf(transform) ?? (transform.Position, transform.Rotation);
         position += offset;
+        var isGround = kept.IsGround;
         if (marked) AddMarks(components, position, transform.WorldScale.Y);
         if (reach.IsEmpty) return;
         var scale = MaxAbs(transform.WorldScale);
-        var placement = Matrix4x4.CreateScale(transform.WorldScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        entry.Placement = kept = kept.Turned(rotation, transform.WorldScale);
+        // The move comes last, so it only fills the translation row.
+        var placement = kept.Turn;
+        placement.Translation = position;
         // The blob shadow spreads a little beyond the parts.
         var extent = (reach.Size.Length() * 0.5f * ShadowSpread + ShadowMargin) * scale;
         if (!isGround && !sight.Shows(Vector3.Transform(reach.Centre, placement), extent)) return;
@@ -232,7 +237,14 @@ internal sealed class DrawList
         var inTheWay = !isGround && SeeThrough.MayHide(Vector3.Transform(reach.Centre, placement), extent) && SeeThrough.Hides(BoxOf(components) * placement);
         var opacity = isGround ? 1f : SeeThrough.OpacityOf(sceneObject, inTheWay);
         CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
-        if (!isGround) AddShadow(position, rotation, transform.WorldScale, bounds);
+        if (!isGround) AddShadow(entry, new BlobShadow(position, rotation, transform.WorldScale, bounds, GroundHeight, SunShadows));
+    }
+
+    /// <summary>Whether the object lies in the ground and the body that carries it, with no turn worked out yet.</summary>
+    private static DrawnPlacement Lineage(Transform transform)
+    {
+        var isGround = FindLineage(transform, out var carrier);
+        return new DrawnPlacement(isGround, carrier, default, default, default);
     }
 
     /// <summary>Whether the object has anything to draw: shapes, pits or a label, running or not.</summary>
@@ -353,12 +365,20 @@ internal sealed class DrawList
     /// A soft disc on the ground under the object, fading as the object rises and gone once it
     /// sinks: its shadow without the sun's map, and only the shade where it meets the ground with it.
     /// </summary>
-    private void AddShadow(Vector3 position, Quaternion rotation, Vector3 scale, LocalBounds bounds)
+    private void AddShadow(DrawEntry entry, BlobShadow shadow)
     {
-        var height = position.Y + bounds.Min.Y * scale.Y - GroundHeight;
-        var (strength, fadeHeight, spread, margin) = SunShadows ? (ContactOpacity, ContactFadeHeight, ContactSpread, 0f) : (ShadowOpacity, ShadowFadeHeight, ShadowSpread, ShadowMargin);
+        if (entry.Shadow is not { } kept || kept.Of != shadow) entry.Shadow = kept = (shadow, ShadowOf(shadow));
+        if (kept.Packed is { } packed) Shadows.AddPacked(packed);
+    }
+
+    /// <summary>The blob shadow's instance, packed for its batch; null when it has faded out.</summary>
+    private static Matrix4x4? ShadowOf(BlobShadow shadow)
+    {
+        var (position, rotation, scale, bounds, groundHeight, sunShadows) = shadow;
+        var height = position.Y + bounds.Min.Y * scale.Y - groundHeight;
+        var (strength, fadeHeight, spread, margin) = sunShadows ? (ContactOpacity, ContactFadeHeight, ContactSpread, 0f) : (ShadowOpacity, ShadowFadeHeight, ShadowSpread, ShadowMargin);
         var opacity = strength * Math.Clamp(1f - height / fadeHeight, 0f, 1f) * Math.Clamp(1f + height * 4f, 0f, 1f);
-        if (opacity <= 0.01f) return;
+        if (opacity <= 0.01f) return null;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var size = bounds.Size * spread + new Vector3(margin);
         var centre = bounds.Centre;
@@ -366,8 +386,8 @@ internal sealed class DrawList
                     * Matrix4x4.CreateTranslation(centre.X, 0f, centre.Z)
                     * Matrix4x4.CreateScale(scale.X, 1f, scale.Z)
                     * Matrix4x4.CreateRotationY(MathF.Atan2(forward.X, forward.Z))
-                    * Matrix4x4.CreateTranslation(position.X, GroundHeight + ShadowLift, position.Z);
-        Shadows.Add(world, ShadowColor with { A = opacity });
+                    * Matrix4x4.CreateTranslation(position.X, groundHeight + ShadowLift, position.Z);
+        return InstanceBatch.Pack(world, ShadowColor with { A = opacity });
     }
 
     /// <summary>The unit box placed round every shape of an object, in the object's own axes.</summary>

@@ -17,6 +17,12 @@ internal sealed class GridCell<T>
     internal void Add(T item, Vector3 centre, float radius)
     {
         Items.Add(item);
+        Include(centre, radius);
+    }
+
+    /// <summary>Grows the box to hold the ball, with no item.</summary>
+    internal void Include(Vector3 centre, float radius)
+    {
         _min = Vector3.Min(_min, centre - new Vector3(radius));
         _max = Vector3.Max(_max, centre + new Vector3(radius));
     }

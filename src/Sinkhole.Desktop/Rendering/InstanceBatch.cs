@@ -24,11 +24,14 @@ internal sealed class InstanceBatch
     /// <summary>Keeps the first <paramref name="count"/> entries.</summary>
     internal void Truncate(int count) => Count = Math.Min(count, Count);
 
-    internal void Add(in Matrix4x4 world, Color color)
+    internal void Add(in Matrix4x4 world, Color color) => AddPacked(Pack(world, color));
+
+    /// <summary>An entry as <see cref="Add"/> stores it: the colour in the last column, transposed.</summary>
+    internal static Matrix4x4 Pack(in Matrix4x4 world, Color color)
     {
         var packed = world;
         (packed.M14, packed.M24, packed.M34, packed.M44) = (color.R, color.G, color.B, color.A);
-        AddPacked(Matrix4x4.Transpose(packed));
+        return Matrix4x4.Transpose(packed);
     }
 
     /// <summary>

@@ -57,6 +57,7 @@ internal sealed class SeeThrough
     /// </summary>
     internal float OpacityOf(SceneObject sceneObject, bool inTheWay)
     {
+        if (!inTheWay && _fading.Count == 0) return 1f;
         var faded = _fading.GetValueOrDefault(sceneObject);
         if (!inTheWay && faded <= 0f) return 1f;
         var step = FadeSeconds > 0f ? _seconds / FadeSeconds : 1f;

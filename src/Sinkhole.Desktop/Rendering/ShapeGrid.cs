@@ -14,7 +14,8 @@ internal sealed class ShapeGrid
     /// <summary>Objects with at least this many shapes get a grid.</summary>
     internal const int FromShapes = 64;
 
-    private readonly Dictionary<(int X, int Z), GridCell<int>> _cells = [];
+    private readonly SquareGrid<int> _cells = new();
+    private readonly List<GridCell<int>> _cellsInSight = [];
     private readonly List<int> _inSight = [];
     private int _version = -1;
     private int _componentCount = -1;
@@ -32,9 +33,7 @@ internal sealed class ShapeGrid
         {
             if (components[i] is not Shape shape) continue;
             var centre = Vector3.Transform(shape.Offset, placement);
-            var key = ((int)MathF.Floor(centre.X / DrawIndex.CellSize), (int)MathF.Floor(centre.Z / DrawIndex.CellSize));
-            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new GridCell<int>();
-            cell.Add(i, centre, shape.Size.Length() * 0.5f * scale);
+            _cells.Add(i, SquareGrid<int>.SquareOf(centre), centre, shape.Size.Length() * 0.5f * scale);
         }
         (_version, _componentCount) = (sceneObject.Transform.PlacementVersion, components.Count);
     }
@@ -43,11 +42,8 @@ internal sealed class ShapeGrid
     internal List<int> InSight(Sight sight)
     {
         _inSight.Clear();
-        foreach (var cell in _cells.Values)
-        {
-            var (centre, radius) = cell.Bounds;
-            if (sight.Touches(centre, radius)) _inSight.AddRange(cell.Items);
-        }
+        _cells.InSight(sight, _cellsInSight);
+        foreach (var cell in _cellsInSight) _inSight.AddRange(cell.Items);
         _inSight.Sort();
         return _inSight;
     }

@@ -207,12 +207,13 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void The_setting_is_the_first_running_camera_sun_and_ground()
+    public void The_setting_is_the_first_running_camera_sun_and_ground_as_objects_come_and_go()
     {
         var off = _rig.Runtime.CreateObject("Off").AddComponent<Sun>();
         off.Enabled = false;
         var sun = _rig.Runtime.CreateObject("Sun").AddComponent<Sun>();
-        _rig.Runtime.CreateObject("Second Camera").AddComponent<Camera>();
+        var second = _rig.Runtime.CreateObject("Second Camera");
+        second.AddComponent<Camera>();
         var ground = _rig.Runtime.CreateObject("Ground");
         ground.AddComponent<Ground>();
         ground.Transform.Position = new Vector3(0, -2, 0);
@@ -225,6 +226,11 @@ public sealed class DrawListTests : IDisposable
         _rig.Camera.Owner.SetActive(false);
         list.FindSetting(_rig.Runtime);
         Assert.Equal("Second Camera", list.Camera!.Owner.Name);
+        _rig.Runtime.Destroy(second);
+        _rig.Runtime.Step(0.02f);
+        _rig.Runtime.CreateObject("Third Camera").AddComponent<Camera>();
+        list.FindSetting(_rig.Runtime);
+        Assert.Equal("Third Camera", list.Camera!.Owner.Name);
     }
 
     [Fact]
