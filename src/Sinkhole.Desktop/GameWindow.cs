@@ -82,7 +82,7 @@ internal sealed class GameWindow : IWindowDevice
         _scene!.ShadowsOn = DisplaySettings.Shadows(runtime.Preferences);
         _scene.Draw(runtime);
         _interface!.Draw(runtime);
-        if (Playback is { } playback) ReplayBar.Draw(playback);
+        if (Playback is { } playback) ReplayBar.Draw(playback, _interface.Regular);
         if ((last ? _options.Screenshot : ScreenshotKeyTarget() ?? SeriesTarget(frame)) is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
     }

@@ -48,6 +48,9 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>The bold face, which the scene's name labels share.</summary>
     internal FontFace Bold => _bold;
 
+    /// <summary>The regular face, for texts the window draws beside the interface.</summary>
+    internal FontFace Regular => _regular;
+
     internal void Draw(Runtime runtime)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

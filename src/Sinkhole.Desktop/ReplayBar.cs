@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
+using Sinkhole.Desktop.Interface;
 using Sinkhole.Platform.Hosting;
 
 namespace Sinkhole.Desktop;
@@ -18,7 +20,7 @@ internal static class ReplayBar
     private static readonly Color Played = new(255, 196, 64, 255);
     private static readonly Color Words = new(235, 238, 245, 255);
 
-    internal static void Draw(ReplayPlayback playback)
+    internal static void Draw(ReplayPlayback playback, FontFace face)
     {
         var width = Raylib.GetScreenWidth();
         var top = Raylib.GetScreenHeight() - Height;
@@ -27,20 +29,22 @@ internal static class ReplayBar
         var times = $"{Clock(playback.PlayedSeconds)} / {Clock(playback.TotalSeconds)}";
         const string keys = "Space pause   Left/Right speed   Esc stop";
         var textTop = top + (Height - FontSize) / 2;
-        Raylib.DrawText(state, Margin, textTop, FontSize, Played);
-        var stateWidth = Raylib.MeasureText("REPLAY 4x", FontSize) + 2 * Margin;
-        var timesWidth = Raylib.MeasureText(times, FontSize);
+        face.Draw(state, new Vector2(Margin, textTop), FontSize, Played);
+        var stateWidth = Width(face, "REPLAY 4x") + 2 * Margin;
+        var timesWidth = Width(face, times);
         var trackLeft = Margin + stateWidth;
         // A narrow window drops the key hints rather than the track.
-        var keysWidth = Raylib.MeasureText(keys, FontSize);
+        var keysWidth = Width(face, keys);
         var keysShown = width - Margin - timesWidth - Margin - keysWidth - 2 * Margin - trackLeft >= ShortestTrack;
         var trackRight = width - Margin - timesWidth - (keysShown ? Margin + keysWidth + 2 * Margin : 0);
         var trackTop = top + (Height - TrackHeight) / 2;
         Raylib.DrawRectangle(trackLeft, trackTop, Math.Max(0, trackRight - trackLeft), TrackHeight, Track);
         Raylib.DrawRectangle(trackLeft, trackTop, (int)(Math.Max(0, trackRight - trackLeft) * playback.Progress), TrackHeight, Played);
-        Raylib.DrawText(times, trackRight + Margin, textTop, FontSize, Words);
-        if (keysShown) Raylib.DrawText(keys, width - Margin - keysWidth, textTop, FontSize, Words);
+        face.Draw(times, new Vector2(trackRight + Margin, textTop), FontSize, Words);
+        if (keysShown) face.Draw(keys, new Vector2(width - Margin - keysWidth, textTop), FontSize, Words);
     }
+
+    private static int Width(FontFace face, string text) => (int)MathF.Ceiling(face.Measure(text) * FontSize);
 
     private static string Clock(double seconds)
     {
