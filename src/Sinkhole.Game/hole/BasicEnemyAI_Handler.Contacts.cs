@@ -67,7 +67,7 @@ public sealed partial class BasicEnemyAI_Handler
             counter = 0;
             if (!reachedMaxSize) Grow();
         }
-        currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
+        Retarget();
         GameplayScript_Handler.gsh!.AddAndDisplay(SelectedName, edible.Points);
         HideLater(prey);
     }

@@ -175,10 +175,14 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         {
             if (GetFree()) return;
         }
-        // A target this rival has swallowed itself is reached, even while it still sinks.
-        else if (currentMovementPoint is { Owner.IsActiveInHierarchy: true } target && !target.IsWithin(Transform)) return;
-        currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
+        // A target swallowed by this rival or by any other hole is gone, even while it still sinks.
+        else if (currentMovementPoint is { } target && Prey.IsStanding(target.Owner)) return;
+        Retarget();
     }
+
+    /// <summary>Aims at the next target; with none found it keeps the one it has, unless that was swallowed meanwhile.</summary>
+    private void Retarget() =>
+        currentMovementPoint = closestObjectSmall()?.Transform ?? (Prey.IsStanding(currentMovementPoint?.Owner) ? currentMovementPoint : null);
 
     /// <summary>Posts its score to the final board, and hands over a revive offer it holds.</summary>
     protected override void OnDisable()
@@ -198,7 +202,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     /// The nearest active object of a tag drawn by the rival's score, or null. At some scores no
     /// tag is drawn and the previous candidates are searched again. Objects of a tag the rival
     /// cannot swallow yet are passed over (it would stand against them for the rest of the round),
-    /// and so are the ones it got stuck on.
+    /// and so are the ones it got stuck on and the ones any hole has swallowed since the list was made.
     /// </summary>
     public SceneObject? closestObjectSmall()
     {
@@ -212,7 +216,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
             if (!candidate.IsActiveInHierarchy) continue;
             var distance = Vector3.DistanceSquared(here, candidate.Transform.Position);
             // The distance first: it rules out nearly every candidate, and the other tests cost more.
-            if (distance >= closestDistance || IsTooBigYet(candidate) || IsPassedOver(candidate)) continue;
+            if (distance >= closestDistance || IsTooBigYet(candidate) || IsPassedOver(candidate) || Prey.IsSwallowed(candidate)) continue;
             closest = candidate;
             closestDistance = distance;
         }
@@ -236,7 +240,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
             foreach (var candidate in edibleCandidates)
             {
                 var candidateWorth = worth(edible.Points, Vector3.Distance(here, candidate.Transform.Position));
-                if (candidateWorth <= bestWorth || IsPassedOver(candidate)) continue;
+                if (candidateWorth <= bestWorth || IsPassedOver(candidate) || Prey.IsSwallowed(candidate)) continue;
                 best = candidate;
                 bestWorth = candidateWorth;
             }

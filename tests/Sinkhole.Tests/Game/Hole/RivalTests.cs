@@ -125,6 +125,27 @@ public sealed class RivalTests : IDisposable
         Assert.Same(kept, Red.closestObjectSmall());
     }
 
+    [Theory]
+    [InlineData(HoleTags.Player)]
+    [InlineData(HoleTags.Enemy2)]
+    public void A_prop_another_hole_swallows_is_no_longer_the_rivals_target_nor_in_its_kept_candidates(string swallower)
+    {
+        Red.Greed = 0f;
+        Red.EnemeyCounter1 = 5;
+        var taken = swallower == HoleTags.Player ? _rig.Touching("Crate") : _rig.SpawnBeside(_rig.Rival(swallower).Owner, "Crate");
+        // Twice as far from the rival as the swallowed crate: only the mend makes it the nearer choice.
+        var standing = _rig.SpawnBeside(Red.Owner, "Crate");
+        standing.Transform.Position = Red.Transform.Position + 2f * (taken.Transform.Position - Red.Transform.Position);
+        Red.eatObjects = [taken, standing];
+        Red.currentMovementPoint = taken.Transform;
+        _rig.Frames(2);
+
+        Assert.False(taken.GetComponent<Collider>()!.Enabled);
+        Assert.True(taken.IsActiveInHierarchy, "the swallowed crate still sinks in sight");
+        Assert.Same(standing.Transform, Red.currentMovementPoint);
+        Assert.Same(standing, Red.closestObjectSmall());
+    }
+
     [Fact]
     public void A_deactivated_target_makes_the_rival_search_again_in_its_late_frame()
     {
