@@ -169,7 +169,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     {
         CountDownRevive();
         HideWhatIsDue();
-        HideWhatFellOut();
+        StopWhatSankOutOfSight();
         ForgetPassedOverNowAndThen();
         if (IsStuck())
         {
@@ -190,6 +190,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         GameplayScript_Handler.gsh?.LevelcompleteScore(SelectedName, EnemeyCounter1);
         // Its waits to hide what it swallowed end with it, as its sequences do.
         hidesDue.Clear();
+        sunkDue.Clear();
         if (OfferHolder == this) HandOverOffer();
     }
 

@@ -180,7 +180,7 @@ public sealed class RivalTests : IDisposable
     }
 
     [Fact]
-    public void A_swallowed_object_shrinks_keeps_its_body_and_goes_out_of_play_five_seconds_later_or_once_it_has_fallen_far()
+    public void A_swallowed_object_shrinks_keeps_its_body_and_goes_out_of_play_five_seconds_later_or_a_while_after_it_has_sunk_out_of_sight()
     {
         var first = _rig.SpawnBeside(Red.Owner, "Crate");
         _rig.Frames(2);
@@ -203,11 +203,31 @@ public sealed class RivalTests : IDisposable
         Red.Transform.Position += new Vector3(5f, 0f, 0f);
         Assert.Equal(hidden, second.Transform.Position);
 
-        // The first falls on with its collider off; far below the rival it goes out of play all the same.
-        Assert.True(first.Transform.Position.Y < -50f, $"the first is at {first.Transform.Position}");
+        // The first sank out of sight with its collider off and stopped there; a while on it goes out of play all the same.
+        Assert.Same(Red.Transform, first.Transform.Parent);
+        Assert.Null(first.GetComponent<RigidBody>());
         _rig.RunFor(4f);
         Assert.False(first.IsActiveSelf);
         Assert.Null(first.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData("Crate", 0)]
+    [InlineData("Tree Pine", 100)]
+    [InlineData("House Blue", 400)]
+    public void What_a_rival_swallows_sinks_out_of_sight_and_stops_there_under_the_rival(string template, int score)
+    {
+        Red.EnemeyCounter1 = score;
+        var prey = _rig.SpawnBeside(Red.Owner, template);
+        _rig.RunFor(3f);
+        var sunk = prey.Transform.Position.Y;
+        _rig.RunFor(1f);
+
+        Assert.True(prey.IsActiveSelf);
+        Assert.Same(Red.Transform, prey.Transform.Parent);
+        Assert.Null(prey.GetComponent<RigidBody>());
+        Assert.InRange(sunk - Red.Transform.Position.Y, -12f, -10f);
+        Assert.Equal(sunk, prey.Transform.Position.Y);
     }
 
     [Fact]
