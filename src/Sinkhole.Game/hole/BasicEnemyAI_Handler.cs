@@ -225,11 +225,13 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     }
 
     /// <summary>What is worth most for its distance among everything the rival can swallow now, or null.</summary>
-    private SceneObject? MostWorthwhile() =>
-        BestEdible((points, distance) => points / (distance + WorthDistanceSlack));
+    private SceneObject? MostWorthwhile() => BestEdible(byPoints: true);
 
-    /// <summary>The object the rival can swallow now that <paramref name="worth"/> (by points and distance) rates highest, or null.</summary>
-    private SceneObject? BestEdible(Func<int, float, float> worth)
+    /// <summary>
+    /// The object the rival can swallow now that rates highest, or null: its points (or 1 each,
+    /// unless <paramref name="byPoints"/>) over its distance plus a slack.
+    /// </summary>
+    private SceneObject? BestEdible(bool byPoints)
     {
         SceneObject? best = null;
         var bestWorth = 0f;
@@ -237,16 +239,34 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(EnemeyCounter1)) continue;
+            float weight = byPoints ? edible.Points : 1;
+            var reach = ReachSquared(weight, bestWorth);
             Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
             foreach (var candidate in edibleCandidates)
             {
-                var candidateWorth = worth(edible.Points, Vector3.Distance(here, candidate.Transform.Position));
+                var at = candidate.Transform.Position;
+                // Most candidates lie too far to be worth more than the best so far, which the squared distance shows at less cost.
+                if (Vector3.DistanceSquared(here, at) > reach) continue;
+                var candidateWorth = weight / (Vector3.Distance(here, at) + WorthDistanceSlack);
                 if (candidateWorth <= bestWorth || IsPassedOver(candidate) || Prey.IsSwallowed(candidate)) continue;
                 best = candidate;
                 bestWorth = candidateWorth;
+                reach = ReachSquared(weight, bestWorth);
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// A squared distance past which something of <paramref name="weight"/> is surely worth less
+    /// than <paramref name="bestWorth"/>; a little generous, so that rounding never rules out what
+    /// the exact worth would choose.
+    /// </summary>
+    private static float ReachSquared(float weight, float bestWorth)
+    {
+        if (bestWorth <= 0f) return float.PositiveInfinity;
+        var reach = (weight / bestWorth - WorthDistanceSlack) * 1.001f + 0.01f;
+        return reach > 0f ? reach * reach : -1f;
     }
 
     private void FitClearance()

@@ -112,6 +112,33 @@ public sealed class RivalTests : IDisposable
     }
 
     [Theory]
+    [InlineData(20)]
+    [InlineData(120)]
+    [InlineData(400)]
+    public void A_wholly_greedy_rival_anywhere_in_the_town_picks_what_a_full_reckoning_rates_highest(int score)
+    {
+        Red.Greed = 1f;
+        Red.EnemeyCounter1 = score;
+        var props = _rig.Runtime.FindActiveByTag(PropTags.Box);
+        for (var i = 0; i < props.Length; i += Math.Max(1, props.Length / 12))
+        {
+            Red.Transform.Position = props[i].Transform.Position with { Y = Red.Transform.Position.Y };
+            var here = Red.Transform.Position;
+            SceneObject? expected = null;
+            var bestWorth = 0f;
+            // Every candidate, in the scoring table's order, each at its exact worth.
+            foreach (var (tag, points, _) in Table.Where(entry => score > entry.Above))
+                foreach (var candidate in _rig.Runtime.FindActiveByTag(tag))
+                {
+                    var worth = points / (Vector3.Distance(here, candidate.Transform.Position) + 3f);
+                    if (worth > bestWorth) (expected, bestWorth) = (candidate, worth);
+                }
+
+            Assert.Same(expected, Red.closestObjectSmall());
+        }
+    }
+
+    [Theory]
     [InlineData(5)]
     [InlineData(50)]
     [InlineData(215)]
@@ -309,6 +336,13 @@ public sealed class RivalTests : IDisposable
             if (board[i].Name == name) return board[i].Points;
         return 0;
     }
+
+    // The scoring table as the rules give it: tag, points, and the score it takes (strictly above).
+    private static readonly (string Tag, int Points, int Above)[] Table =
+    [
+        (PropTags.Box, 3, -1), (PropTags.Car, 6, 40), (PropTags.Tree, 8, 60), (PropTags.Trash, 4, -1),
+        (PropTags.Container, 10, 100), (PropTags.SmallLight, 12, 110), (PropTags.House, 20, 300),
+    ];
 
     private static int EdiblePoints(string tag) => tag switch
     {
