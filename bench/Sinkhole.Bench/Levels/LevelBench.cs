@@ -15,7 +15,8 @@ namespace Sinkhole.Bench.Levels;
 /// has just played, and the ratio is the median of the rounds' ratios, so a shared machine
 /// slowing down for a while weighs on both alike. Before each round the bare world is brought up to
 /// the level, so that it holds the bodies the engine steps then: what has been swallowed goes, and
-/// what a rival swallowed falls on as a body without a shape, as in the engine.
+/// what a rival swallowed falls as a body without a shape, as in the engine, until its body stops
+/// out of sight.
 /// </remarks>
 internal static class LevelBench
 {

@@ -71,7 +71,7 @@ public sealed class HumanLikeSteering : IHoleSteering
         if (Threat(runtime, hole, view) is { } away) return away;
         _chase.ForgetNowAndThen(seconds);
         _untilLook -= seconds;
-        if (_untilLook <= 0f || !PreyChase.IsStanding(_chase.Prey, hole) || !view.Shows(_chase.Prey!.Transform.Position))
+        if (_untilLook <= 0f || !Prey.IsStanding(_chase.Prey) || !view.Shows(_chase.Prey!.Transform.Position))
         {
             _untilLook = LookInterval;
             _chase.Chase(Choose(runtime, hole, view));
@@ -120,7 +120,7 @@ public sealed class HumanLikeSteering : IHoleSteering
             foreach (var candidate in runtime.FindActiveByTag(edible.Tag))
             {
                 var at = candidate.Transform.Position;
-                if (!view.Shows(at) || !PreyChase.IsStanding(candidate, hole) || _chase.IsGivenUp(candidate)) continue;
+                if (!view.Shows(at) || !Prey.IsStanding(candidate) || _chase.IsGivenUp(candidate)) continue;
                 var worth = edible.Points / (Flat(at - here).Length() + DistanceSlack);
                 if (candidate == _chase.Prey) keptWorth = worth;
                 if (worth <= bestWorth) continue;

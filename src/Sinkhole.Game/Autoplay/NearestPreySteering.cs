@@ -24,7 +24,7 @@ public sealed class NearestPreySteering : IHoleSteering
         _seconds += seconds;
         _chase.ForgetNowAndThen(seconds);
         _untilHunt -= seconds;
-        if (_untilHunt <= 0f || !PreyChase.IsStanding(_chase.Prey, hole))
+        if (_untilHunt <= 0f || !Prey.IsStanding(_chase.Prey))
         {
             _untilHunt = HuntInterval;
             _chase.Chase(NearestPrey(runtime, hole));
@@ -48,7 +48,7 @@ public sealed class NearestPreySteering : IHoleSteering
             foreach (var candidate in _candidates)
             {
                 var distance = Vector3.DistanceSquared(candidate.Transform.Position, from);
-                if (distance >= best || !PreyChase.IsStanding(candidate, hole) || _chase.IsGivenUp(candidate)) continue;
+                if (distance >= best || !Prey.IsStanding(candidate) || _chase.IsGivenUp(candidate)) continue;
                 (nearest, best) = (candidate, distance);
             }
         }

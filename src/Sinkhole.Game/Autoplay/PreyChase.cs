@@ -1,4 +1,3 @@
-using Sinkhole.Game.Hole;
 using Sinkhole.Platform;
 
 namespace Sinkhole.Game.Autoplay;
@@ -51,8 +50,4 @@ internal sealed class PreyChase
         _untilForget = ForgetSeconds;
         _givenUp.Clear();
     }
-
-    /// <summary>Still standing in the town: not destroyed, active and not already in the hole.</summary>
-    internal static bool IsStanding(SceneObject? candidate, CollisionFunctionality hole) =>
-        candidate.Exists() && candidate.IsActiveInHierarchy && !candidate.Transform.IsWithin(hole.Transform);
 }

@@ -36,13 +36,11 @@ public sealed class RivalStallWatch
     /// <summary>True while the town still holds something the rival's score lets it swallow.</summary>
     private static bool SomethingLeftFor(Runtime runtime, BasicEnemyAI_Handler rival)
     {
-        var holes = runtime.FindActive<BasicEnemyAI_Handler>().Select(hole => hole.Transform).ToList();
-        if (CollisionFunctionality.cf is { } player && player.Exists()) holes.Add(player.Transform);
         foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(rival.EnemeyCounter1)) continue;
             foreach (var prop in runtime.FindActiveByTag(edible.Tag))
-                if (!holes.Any(prop.Transform.IsWithin)) return true;
+                if (!Prey.IsSwallowed(prop)) return true;
         }
         return false;
     }

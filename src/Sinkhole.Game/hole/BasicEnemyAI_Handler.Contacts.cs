@@ -11,12 +11,14 @@ public sealed partial class BasicEnemyAI_Handler
 {
     private const float SwallowedShrink = 0.8f;
     private const float HideSwallowedAfter = 5f;
-    private const float FallenOutDepth = 200f;
+    // Below a grown rival's shaft, where nothing shows any more.
+    private const float OutOfSightDepth = 10f;
 
     // More than a rival swallows in the seconds before it hides what it swallowed.
     private const int HeldAtOnce = 64;
 
     private readonly Queue<double> hidesDue = new(HeldAtOnce);
+    private readonly Queue<(SceneObject Sunk, double Due)> sunkDue = new(HeldAtOnce);
 
     /// <summary>Contests the player by size, another rival by score, and swallows what its score allows.</summary>
     protected override void OnContact(Contact contact)
@@ -67,7 +69,7 @@ public sealed partial class BasicEnemyAI_Handler
             counter = 0;
             if (!reachedMaxSize) Grow();
         }
-        currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
+        Retarget();
         GameplayScript_Handler.gsh!.AddAndDisplay(SelectedName, edible.Points);
         HideLater(prey);
     }
@@ -97,33 +99,38 @@ public sealed partial class BasicEnemyAI_Handler
         hidesDue.Enqueue(Runtime.Clock.Time + HideSwallowedAfter);
     }
 
-    // Each wait that is over hides what the slot holds then, not what it held when it started;
-    // what is hidden leaves the rival, so that moving it no longer moves what it has eaten.
+    // Each wait that is over hides what the slot holds then, not what it held when it started.
     private void HideWhatIsDue()
     {
         while (hidesDue.TryPeek(out var due) && due <= Runtime.Clock.Time)
         {
             hidesDue.Dequeue();
-            if (Slot() is not { } held) continue;
-            held.SetActive(false);
-            if (held.Transform.Parent == Transform) held.Transform.SetParent(null, keepWorldPlacement: true);
+            if (Slot() is { } held) TakeOutOfPlay(held);
         }
     }
 
-    // A swallowed object its slot no longer held when its wait ended is never hidden by it, and
-    // with its collider off it falls for the rest of the round; once far below the rival it is
-    // taken out of play the same way.
-    private void HideWhatFellOut()
+    // A swallowed object its slot no longer held when its wait ended is never hidden by it. Once
+    // it has sunk out of sight it stops: its body leaves the physics world and it rides on under
+    // the rival, unseen, until as long as a wait later it is taken out of play all the same.
+    private void StopWhatSankOutOfSight()
     {
         var children = Transform.Children;
-        var floor = Transform.Position.Y - FallenOutDepth;
+        var floor = Transform.Position.Y - OutOfSightDepth;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (!child.Owner.IsActiveSelf || child.Position.Y > floor) continue;
-            child.Owner.SetActive(false);
-            child.SetParent(null, keepWorldPlacement: true);
+            if (!child.Owner.IsActiveSelf || child.Position.Y > floor || child.Owner.GetComponent<RigidBody>() is not { } sinking) continue;
+            sinking.Remove();
+            sunkDue.Enqueue((child.Owner, Runtime.Clock.Time + HideSwallowedAfter));
         }
+        while (sunkDue.TryPeek(out var sunk) && sunk.Due <= Runtime.Clock.Time) TakeOutOfPlay(sunkDue.Dequeue().Sunk);
+    }
+
+    // What is hidden leaves the rival, so that moving it no longer moves what it has eaten.
+    private void TakeOutOfPlay(SceneObject held)
+    {
+        held.SetActive(false);
+        if (held.Transform.Parent == Transform) held.Transform.SetParent(null, keepWorldPlacement: true);
     }
 
     private SceneObject? Slot() => Owner.Tag switch

@@ -122,5 +122,5 @@ public sealed partial class BasicEnemyAI_Handler
     }
 
     /// <summary>The nearest of everything the rival can swallow now, or null.</summary>
-    private SceneObject? NearestEdible() => BestEdible((_, distance) => 1f / (distance + WorthDistanceSlack));
+    private SceneObject? NearestEdible() => BestEdible(byPoints: false);
 }

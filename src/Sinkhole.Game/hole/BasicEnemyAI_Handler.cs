@@ -169,16 +169,20 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     {
         CountDownRevive();
         HideWhatIsDue();
-        HideWhatFellOut();
+        StopWhatSankOutOfSight();
         ForgetPassedOverNowAndThen();
         if (IsStuck())
         {
             if (GetFree()) return;
         }
-        // A target this rival has swallowed itself is reached, even while it still sinks.
-        else if (currentMovementPoint is { Owner.IsActiveInHierarchy: true } target && !target.IsWithin(Transform)) return;
-        currentMovementPoint = closestObjectSmall()?.Transform ?? currentMovementPoint;
+        // A target swallowed by this rival or by any other hole is gone, even while it still sinks.
+        else if (currentMovementPoint is { } target && Prey.IsStanding(target.Owner)) return;
+        Retarget();
     }
+
+    /// <summary>Aims at the next target; with none found it keeps the one it has, unless that was swallowed meanwhile.</summary>
+    private void Retarget() =>
+        currentMovementPoint = closestObjectSmall()?.Transform ?? (Prey.IsStanding(currentMovementPoint?.Owner) ? currentMovementPoint : null);
 
     /// <summary>Posts its score to the final board, and hands over a revive offer it holds.</summary>
     protected override void OnDisable()
@@ -186,6 +190,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         GameplayScript_Handler.gsh?.LevelcompleteScore(SelectedName, EnemeyCounter1);
         // Its waits to hide what it swallowed end with it, as its sequences do.
         hidesDue.Clear();
+        sunkDue.Clear();
         if (OfferHolder == this) HandOverOffer();
     }
 
@@ -198,7 +203,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     /// The nearest active object of a tag drawn by the rival's score, or null. At some scores no
     /// tag is drawn and the previous candidates are searched again. Objects of a tag the rival
     /// cannot swallow yet are passed over (it would stand against them for the rest of the round),
-    /// and so are the ones it got stuck on.
+    /// and so are the ones it got stuck on and the ones any hole has swallowed since the list was made.
     /// </summary>
     public SceneObject? closestObjectSmall()
     {
@@ -212,7 +217,7 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
             if (!candidate.IsActiveInHierarchy) continue;
             var distance = Vector3.DistanceSquared(here, candidate.Transform.Position);
             // The distance first: it rules out nearly every candidate, and the other tests cost more.
-            if (distance >= closestDistance || IsTooBigYet(candidate) || IsPassedOver(candidate)) continue;
+            if (distance >= closestDistance || IsTooBigYet(candidate) || IsPassedOver(candidate) || Prey.IsSwallowed(candidate)) continue;
             closest = candidate;
             closestDistance = distance;
         }
@@ -220,11 +225,13 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     }
 
     /// <summary>What is worth most for its distance among everything the rival can swallow now, or null.</summary>
-    private SceneObject? MostWorthwhile() =>
-        BestEdible((points, distance) => points / (distance + WorthDistanceSlack));
+    private SceneObject? MostWorthwhile() => BestEdible(byPoints: true);
 
-    /// <summary>The object the rival can swallow now that <paramref name="worth"/> (by points and distance) rates highest, or null.</summary>
-    private SceneObject? BestEdible(Func<int, float, float> worth)
+    /// <summary>
+    /// The object the rival can swallow now that rates highest, or null: its points (or 1 each,
+    /// unless <paramref name="byPoints"/>) over its distance plus a slack.
+    /// </summary>
+    private SceneObject? BestEdible(bool byPoints)
     {
         SceneObject? best = null;
         var bestWorth = 0f;
@@ -232,16 +239,34 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
         foreach (var edible in EdibleTag.Table)
         {
             if (!edible.IsEdibleAt(EnemeyCounter1)) continue;
+            float weight = byPoints ? edible.Points : 1;
+            var reach = ReachSquared(weight, bestWorth);
             Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
             foreach (var candidate in edibleCandidates)
             {
-                var candidateWorth = worth(edible.Points, Vector3.Distance(here, candidate.Transform.Position));
-                if (candidateWorth <= bestWorth || IsPassedOver(candidate)) continue;
+                var at = candidate.Transform.Position;
+                // Most candidates lie too far to be worth more than the best so far, which the squared distance shows at less cost.
+                if (Vector3.DistanceSquared(here, at) > reach) continue;
+                var candidateWorth = weight / (Vector3.Distance(here, at) + WorthDistanceSlack);
+                if (candidateWorth <= bestWorth || IsPassedOver(candidate) || Prey.IsSwallowed(candidate)) continue;
                 best = candidate;
                 bestWorth = candidateWorth;
+                reach = ReachSquared(weight, bestWorth);
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// A squared distance past which something of <paramref name="weight"/> is surely worth less
+    /// than <paramref name="bestWorth"/>; a little generous, so that rounding never rules out what
+    /// the exact worth would choose.
+    /// </summary>
+    private static float ReachSquared(float weight, float bestWorth)
+    {
+        if (bestWorth <= 0f) return float.PositiveInfinity;
+        var reach = (weight / bestWorth - WorthDistanceSlack) * 1.001f + 0.01f;
+        return reach > 0f ? reach * reach : -1f;
     }
 
     private void FitClearance()

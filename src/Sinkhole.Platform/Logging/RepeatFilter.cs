@@ -11,18 +11,27 @@ internal sealed class RepeatFilter(TimeSpan window)
 
     private readonly Dictionary<(LogLevel, string), Window> _open = [];
 
+    // The window of the latest text: a line written every frame finds it again without hashing.
+    private LogEntry _latest;
+    private Window? _latestWindow;
+
     /// <summary>True when <paramref name="entry"/> is to be written; false when it repeats a text written within the window.</summary>
     internal bool Admits(LogEntry entry, DateTimeOffset now)
     {
         var key = (entry.Level, entry.Message);
-        if (_open.TryGetValue(key, out var open) && now - open.Opened < window)
+        var open = IsLatest(entry) ? _latestWindow : _open.GetValueOrDefault(key);
+        (_latest, _latestWindow) = (entry, open);
+        if (open is not null && now - open.Opened < window)
         {
             open.Repeats++;
             return false;
         }
-        _open[key] = new Window(now);
+        _open[key] = _latestWindow = new Window(now);
         return true;
     }
+
+    private bool IsLatest(LogEntry entry) =>
+        _latestWindow is not null && ReferenceEquals(entry.Message, _latest.Message) && entry.Level == _latest.Level;
 
     /// <summary>True when <see cref="Close(DateTimeOffset)"/> would close a window at <paramref name="now"/>; found without garbage.</summary>
     internal bool AnyToClose(DateTimeOffset now)
@@ -50,6 +59,7 @@ internal sealed class RepeatFilter(TimeSpan window)
     private List<LogEntry> Close(IEnumerable<KeyValuePair<(LogLevel Level, string Message), Window>> closing)
     {
         var summaries = new List<LogEntry>();
+        _latestWindow = null;
         foreach (var (key, open) in closing.ToList())
         {
             _open.Remove(key);

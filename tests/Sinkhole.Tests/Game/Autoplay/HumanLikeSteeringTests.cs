@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sinkhole.Game.Autoplay;
 using Sinkhole.Game.Hole;
+using Sinkhole.Platform;
 using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.Physics;
 
 namespace Sinkhole.Tests.Game.Autoplay;
 
@@ -62,10 +64,28 @@ public sealed class HumanLikeSteeringTests : IDisposable
         Assert.True(SettledStick(new HumanLikeSteering(seed: 1)).X < -0.5f);
     }
 
-    private void PlaceCrate(Vector3 offset)
+    [Fact]
+    public void The_nearest_prey_bot_turns_to_other_prey_as_soon_as_a_rival_swallows_the_one_it_chases()
+    {
+        var chased = PlaceCrate(new Vector3(0f, 0f, 7f));
+        PlaceCrate(new Vector3(0f, 0f, -12f));
+        var steering = new NearestPreySteering();
+        Assert.True(steering.Steer(_rig.Runtime, Hole, Frame).Y > 0.9f);
+
+        var rival = _rig.Rival(HoleTags.Enemy1);
+        rival.Transform.Position = chased.Transform.Position with { Y = rival.Transform.Position.Y } + new Vector3(0f, 0f, 1f);
+        rival.Owner.GetComponent<RigidBody>()!.WakeUp();
+        _rig.Frames(2);
+
+        Assert.True(chased.Transform.IsWithin(rival.Transform));
+        Assert.True(steering.Steer(_rig.Runtime, Hole, Frame).Y < -0.9f);
+    }
+
+    private SceneObject PlaceCrate(Vector3 offset)
     {
         var crate = _rig.SpawnBeside(Hole.Owner, "Crate");
         crate.Transform.Position = Hole.Transform.Position + offset;
+        return crate;
     }
 
     /// <summary>The stick once the steering has had half a second to react.</summary>

@@ -112,6 +112,33 @@ public sealed class RivalTests : IDisposable
     }
 
     [Theory]
+    [InlineData(20)]
+    [InlineData(120)]
+    [InlineData(400)]
+    public void A_wholly_greedy_rival_anywhere_in_the_town_picks_what_a_full_reckoning_rates_highest(int score)
+    {
+        Red.Greed = 1f;
+        Red.EnemeyCounter1 = score;
+        var props = _rig.Runtime.FindActiveByTag(PropTags.Box);
+        for (var i = 0; i < props.Length; i += Math.Max(1, props.Length / 12))
+        {
+            Red.Transform.Position = props[i].Transform.Position with { Y = Red.Transform.Position.Y };
+            var here = Red.Transform.Position;
+            SceneObject? expected = null;
+            var bestWorth = 0f;
+            // Every candidate, in the scoring table's order, each at its exact worth.
+            foreach (var (tag, points, _) in Table.Where(entry => score > entry.Above))
+                foreach (var candidate in _rig.Runtime.FindActiveByTag(tag))
+                {
+                    var worth = points / (Vector3.Distance(here, candidate.Transform.Position) + 3f);
+                    if (worth > bestWorth) (expected, bestWorth) = (candidate, worth);
+                }
+
+            Assert.Same(expected, Red.closestObjectSmall());
+        }
+    }
+
+    [Theory]
     [InlineData(5)]
     [InlineData(50)]
     [InlineData(215)]
@@ -123,6 +150,27 @@ public sealed class RivalTests : IDisposable
         Red.EnemeyCounter1 = score;
 
         Assert.Same(kept, Red.closestObjectSmall());
+    }
+
+    [Theory]
+    [InlineData(HoleTags.Player)]
+    [InlineData(HoleTags.Enemy2)]
+    public void A_prop_another_hole_swallows_is_no_longer_the_rivals_target_nor_in_its_kept_candidates(string swallower)
+    {
+        Red.Greed = 0f;
+        Red.EnemeyCounter1 = 5;
+        var taken = swallower == HoleTags.Player ? _rig.Touching("Crate") : _rig.SpawnBeside(_rig.Rival(swallower).Owner, "Crate");
+        // Twice as far from the rival as the swallowed crate: only the mend makes it the nearer choice.
+        var standing = _rig.SpawnBeside(Red.Owner, "Crate");
+        standing.Transform.Position = Red.Transform.Position + 2f * (taken.Transform.Position - Red.Transform.Position);
+        Red.eatObjects = [taken, standing];
+        Red.currentMovementPoint = taken.Transform;
+        _rig.Frames(2);
+
+        Assert.False(taken.GetComponent<Collider>()!.Enabled);
+        Assert.True(taken.IsActiveInHierarchy, "the swallowed crate still sinks in sight");
+        Assert.Same(standing.Transform, Red.currentMovementPoint);
+        Assert.Same(standing, Red.closestObjectSmall());
     }
 
     [Fact]
@@ -159,7 +207,7 @@ public sealed class RivalTests : IDisposable
     }
 
     [Fact]
-    public void A_swallowed_object_shrinks_keeps_its_body_and_goes_out_of_play_five_seconds_later_or_once_it_has_fallen_far()
+    public void A_swallowed_object_shrinks_keeps_its_body_and_goes_out_of_play_five_seconds_later_or_a_while_after_it_has_sunk_out_of_sight()
     {
         var first = _rig.SpawnBeside(Red.Owner, "Crate");
         _rig.Frames(2);
@@ -182,11 +230,31 @@ public sealed class RivalTests : IDisposable
         Red.Transform.Position += new Vector3(5f, 0f, 0f);
         Assert.Equal(hidden, second.Transform.Position);
 
-        // The first falls on with its collider off; far below the rival it goes out of play all the same.
-        Assert.True(first.Transform.Position.Y < -50f, $"the first is at {first.Transform.Position}");
+        // The first sank out of sight with its collider off and stopped there; a while on it goes out of play all the same.
+        Assert.Same(Red.Transform, first.Transform.Parent);
+        Assert.Null(first.GetComponent<RigidBody>());
         _rig.RunFor(4f);
         Assert.False(first.IsActiveSelf);
         Assert.Null(first.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData("Crate", 0)]
+    [InlineData("Tree Pine", 100)]
+    [InlineData("House Blue", 400)]
+    public void What_a_rival_swallows_sinks_out_of_sight_and_stops_there_under_the_rival(string template, int score)
+    {
+        Red.EnemeyCounter1 = score;
+        var prey = _rig.SpawnBeside(Red.Owner, template);
+        _rig.RunFor(3f);
+        var sunk = prey.Transform.Position.Y;
+        _rig.RunFor(1f);
+
+        Assert.True(prey.IsActiveSelf);
+        Assert.Same(Red.Transform, prey.Transform.Parent);
+        Assert.Null(prey.GetComponent<RigidBody>());
+        Assert.InRange(sunk - Red.Transform.Position.Y, -12f, -10f);
+        Assert.Equal(sunk, prey.Transform.Position.Y);
     }
 
     [Fact]
@@ -268,6 +336,13 @@ public sealed class RivalTests : IDisposable
             if (board[i].Name == name) return board[i].Points;
         return 0;
     }
+
+    // The scoring table as the rules give it: tag, points, and the score it takes (strictly above).
+    private static readonly (string Tag, int Points, int Above)[] Table =
+    [
+        (PropTags.Box, 3, -1), (PropTags.Car, 6, 40), (PropTags.Tree, 8, 60), (PropTags.Trash, 4, -1),
+        (PropTags.Container, 10, 100), (PropTags.SmallLight, 12, 110), (PropTags.House, 20, 300),
+    ];
 
     private static int EdiblePoints(string tag) => tag switch
     {
