@@ -1,0 +1,24 @@
+namespace Sinkhole.Platform;
+
+/// <summary>One object in a <see cref="TagGrid"/>: its tag, its square, and its links in the square's chain and the chain of moved entries.</summary>
+internal sealed class TagGridEntry(TagGrid grid, SceneObject sceneObject, int tag) : ITransformListener
+{
+    /// <summary>The square of an entry filed outside the grid's squares.</summary>
+    internal const int Outskirts = -1;
+
+    internal SceneObject Object { get; } = sceneObject;
+
+    internal int Tag { get; set; } = tag;
+
+    internal int Square { get; set; } = Outskirts;
+
+    internal TagGridEntry? Previous { get; set; }
+
+    internal TagGridEntry? Next { get; set; }
+
+    internal bool HasMoved { get; set; }
+
+    internal TagGridEntry? NextMoved { get; set; }
+
+    void ITransformListener.OnTransformChanged(Transform transform, TransformChange change) => grid.Moved(this);
+}
