@@ -68,7 +68,7 @@ public sealed class TagGrid : IDisposable
         var (x, z) = (SquareIndex(from.X) - _minX, SquareIndex(from.Z) - _minZ);
         for (var ring = RingsToSquares(x, z); ; ring++)
         {
-            if (ring > 0 && leader.Entry is not null && MostWorthBeyond(choice, tags, Gap(from, x, z, ring - 1)) < leader.Worth) break;
+            if (ring > 0 && IsOutOfReach(MostWorthBeyond(choice, tags, Gap(from, x, z, ring - 1)), leader)) break;
             OfferRing(x, z, ring, tags, choice, ref leader);
             if (x - ring <= 0 && z - ring <= 0 && x + ring >= _width - 1 && z + ring >= _depth - 1) break;
         }
@@ -165,6 +165,10 @@ public sealed class TagGrid : IDisposable
             leader.Offer(entry, choice.Worth(entry.Object, entry.Tag));
         }
     }
+
+    /// <summary>True when nothing farther out can be chosen: it could be worth nothing at all, or less than the leader.</summary>
+    private static bool IsOutOfReach(float mostWorth, GridLeader leader) =>
+        mostWorth == float.NegativeInfinity || (leader.Entry is not null && mostWorth < leader.Worth);
 
     private static float MostWorthBeyond<TChoice>(TChoice choice, uint tags, float distance) where TChoice : IGridChoice
     {
