@@ -25,7 +25,6 @@ public sealed class TagGrid : IDisposable
     private readonly Runtime _runtime;
     private readonly string[] _tags;
     private readonly float _squareSize;
-    private readonly Dictionary<SceneObject, TagGridEntry> _entries = [];
     private readonly long _minX;
     private readonly long _minZ;
     private readonly int _width;
@@ -33,6 +32,7 @@ public sealed class TagGrid : IDisposable
     private readonly TagGridEntry?[] _squares;
     private TagGridEntry? _outskirts;
     private TagGridEntry? _moved;
+    private int _count;
     private bool _isDisposed;
 
     /// <summary>Files every live object of <paramref name="runtime"/> tagged with one of <paramref name="tags"/> (at most 32) in squares <paramref name="squareSize"/> wide, and follows them from now on.</summary>
@@ -47,13 +47,12 @@ public sealed class TagGrid : IDisposable
             if (TagIndex(sceneObject.Tag) >= 0) tracked.Add(sceneObject);
         (_minX, _minZ, _width, _depth) = Extent(tracked);
         _squares = new TagGridEntry?[_width * _depth];
-        _entries.EnsureCapacity(tracked.Count);
         foreach (var sceneObject in tracked) Add(sceneObject);
         runtime.Registry.Grids.Add(this);
     }
 
     /// <summary>How many objects the grid holds, active or not.</summary>
-    public int Count => _entries.Count;
+    public int Count => _count;
 
     /// <summary>
     /// The active object of the tags in <paramref name="tags"/> (bit i for the grid's tag i) that
@@ -81,10 +80,10 @@ public sealed class TagGrid : IDisposable
         if (_isDisposed) return;
         _isDisposed = true;
         _runtime.Registry.Grids.Remove(this);
-        foreach (var entry in _entries.Values) entry.Object.Transform.RemoveListener(entry);
-        _entries.Clear();
+        Release(_outskirts);
+        foreach (var square in _squares) Release(square);
         Array.Clear(_squares);
-        (_outskirts, _moved) = (null, null);
+        (_outskirts, _moved, _count) = (null, null, 0);
     }
 
     internal void Added(SceneObject sceneObject)
@@ -94,17 +93,18 @@ public sealed class TagGrid : IDisposable
 
     internal void Removed(SceneObject sceneObject)
     {
-        if (!_entries.Remove(sceneObject, out var entry)) return;
-        sceneObject.Transform.RemoveListener(entry);
+        if (EntryOf(sceneObject) is not { } entry) return;
+        Unhook(entry);
         Unlink(entry);
         entry.Tag = -1;
+        _count--;
     }
 
     internal void Retagged(SceneObject sceneObject)
     {
         var tag = TagIndex(sceneObject.Tag);
         if (tag < 0) Removed(sceneObject);
-        else if (_entries.TryGetValue(sceneObject, out var entry)) entry.Tag = tag;
+        else if (EntryOf(sceneObject) is { } entry) entry.Tag = tag;
         else Add(sceneObject);
     }
 
@@ -118,10 +118,37 @@ public sealed class TagGrid : IDisposable
 
     private void Add(SceneObject sceneObject)
     {
-        var entry = new TagGridEntry(this, sceneObject, TagIndex(sceneObject.Tag));
-        _entries.Add(sceneObject, entry);
-        sceneObject.Transform.AddListener(entry);
-        Link(entry, SquareOf(sceneObject.Transform.Position));
+        var transform = sceneObject.Transform;
+        var entry = new TagGridEntry(this, sceneObject, TagIndex(sceneObject.Tag)) { NextOfObject = transform.GridEntries };
+        transform.GridEntries = entry;
+        Link(entry, SquareOf(transform.Position));
+        _count++;
+    }
+
+    private TagGridEntry? EntryOf(SceneObject sceneObject)
+    {
+        var entry = sceneObject.Transform.GridEntries;
+        while (entry is not null && entry.Grid != this) entry = entry.NextOfObject;
+        return entry;
+    }
+
+    /// <summary>Takes the entry out of its object's chain, so that the object's moves no longer reach it.</summary>
+    private static void Unhook(TagGridEntry entry)
+    {
+        var transform = entry.Object.Transform;
+        if (transform.GridEntries == entry)
+        {
+            transform.GridEntries = entry.NextOfObject;
+            return;
+        }
+        var before = transform.GridEntries;
+        while (before!.NextOfObject != entry) before = before.NextOfObject;
+        before.NextOfObject = entry.NextOfObject;
+    }
+
+    private static void Release(TagGridEntry? chain)
+    {
+        for (var entry = chain; entry is not null; entry = entry.Next) Unhook(entry);
     }
 
     private void RefileMoved()

@@ -1,10 +1,15 @@
 namespace Sinkhole.Platform;
 
-/// <summary>One object in a <see cref="TagGrid"/>: its tag, its square, and its links in the square's chain and the chain of moved entries.</summary>
-internal sealed class TagGridEntry(TagGrid grid, SceneObject sceneObject, int tag) : ITransformListener
+/// <summary>
+/// One object in a <see cref="TagGrid"/>: its tag, its square, and its links in the square's
+/// chain, in the chain of moved entries and in the chain of its object's entries.
+/// </summary>
+internal sealed class TagGridEntry(TagGrid grid, SceneObject sceneObject, int tag)
 {
     /// <summary>The square of an entry filed outside the grid's squares.</summary>
     internal const int Outskirts = -1;
+
+    internal TagGrid Grid { get; } = grid;
 
     internal SceneObject Object { get; } = sceneObject;
 
@@ -20,5 +25,8 @@ internal sealed class TagGridEntry(TagGrid grid, SceneObject sceneObject, int ta
 
     internal TagGridEntry? NextMoved { get; set; }
 
-    void ITransformListener.OnTransformChanged(Transform transform, TransformChange change) => grid.Moved(this);
+    internal TagGridEntry? NextOfObject { get; set; }
+
+    /// <summary>The object's placement changed.</summary>
+    internal void Moved() => Grid.Moved(this);
 }

@@ -38,7 +38,7 @@ public sealed class TagGridTests
     }
 
     [Fact]
-    public void It_follows_objects_that_move_with_a_parent_change_tag_go_inactive_are_destroyed_or_made_later_outside_its_squares()
+    public void It_follows_objects_that_move_with_a_parent_change_tag_go_inactive_are_destroyed_or_made_later_outside_its_squares_beside_another_grid()
     {
         using var runtime = Rigs.NewRuntime();
         var carrier = runtime.CreateObject("carrier");
@@ -46,6 +46,7 @@ public sealed class TagGridTests
         carried.Transform.SetParent(carrier.Transform, keepWorldPlacement: true);
         var far = Made(runtime, "a", new Vector3(60f, 0f, 60f));
         using var grid = new TagGrid(runtime, Tags, Square);
+        using var other = new TagGrid(runtime, ["a"], Square);
         SceneObject? NearestToOrigin() => grid.Best(Vector3.Zero, AllTags, new Nearest(Vector3.Zero));
 
         Assert.Equal(carried, NearestToOrigin());
@@ -68,8 +69,12 @@ public sealed class TagGridTests
         Assert.Equal(outside, NearestToOrigin());
 
         grid.Dispose();
-        Made(runtime, "a", Vector3.Zero);
+        var late = Made(runtime, "a", Vector3.Zero);
         Assert.Null(NearestToOrigin());
+        Assert.Equal(late, other.Best(Vector3.Zero, 1u, new Nearest(Vector3.Zero)));
+        late.Transform.Position = new Vector3(3000f, 0f, 0f);
+        carrier.Transform.Position = new Vector3(-50f, 0f, -50f);
+        Assert.Equal(carried, other.Best(Vector3.Zero, 1u, new Nearest(Vector3.Zero)));
     }
 
     [Fact]
