@@ -56,7 +56,7 @@ public sealed class TagGrid : IDisposable
 
     /// <summary>
     /// The active object of the tags in <paramref name="tags"/> (bit i for the grid's tag i) that
-    /// <paramref name="choice"/> rates highest from <paramref name="from"/>, or null when none is worth more than nothing at all.
+    /// <paramref name="choice"/> rates highest from <paramref name="from"/>, or null when it passes over every one.
     /// Of equal worth, the one of the earlier tag wins, then the one made first.
     /// </summary>
     public SceneObject? Best<TChoice>(Vector3 from, uint tags, TChoice choice) where TChoice : IGridChoice
@@ -64,6 +64,7 @@ public sealed class TagGrid : IDisposable
         RefileMoved();
         var leader = new GridLeader();
         Offer(_outskirts, tags, choice, ref leader);
+        if (!float.IsFinite(from.X) || !float.IsFinite(from.Z)) return leader.Entry?.Object;
         var (x, z) = (SquareIndex(from.X) - _minX, SquareIndex(from.Z) - _minZ);
         for (var ring = RingsToSquares(x, z); ; ring++)
         {
@@ -165,12 +166,13 @@ public sealed class TagGrid : IDisposable
         _moved = null;
     }
 
-    private void OfferRing<TChoice>(long x, long z, int ring, uint tags, TChoice choice, ref GridLeader leader) where TChoice : IGridChoice
+    private void OfferRing<TChoice>(long x, long z, long ring, uint tags, TChoice choice, ref GridLeader leader) where TChoice : IGridChoice
     {
         OfferRow(z - ring, x - ring, x + ring, tags, choice, ref leader);
         if (ring == 0) return;
         OfferRow(z + ring, x - ring, x + ring, tags, choice, ref leader);
-        for (var side = z - ring + 1; side < z + ring; side++)
+        var last = Math.Min(z + ring - 1, _depth - 1);
+        for (var side = Math.Max(z - ring + 1, 0); side <= last; side++)
         {
             OfferRow(side, x - ring, x - ring, tags, choice, ref leader);
             OfferRow(side, x + ring, x + ring, tags, choice, ref leader);
@@ -206,7 +208,7 @@ public sealed class TagGrid : IDisposable
     }
 
     /// <summary>How near, on the ground, anything outside the block of squares <paramref name="rings"/> round square (x, z) can be to <paramref name="from"/>.</summary>
-    private float Gap(Vector3 from, long x, long z, int rings)
+    private float Gap(Vector3 from, long x, long z, long rings)
     {
         var west = from.X - Edge(_minX + x - rings);
         var east = Edge(_minX + x + rings + 1) - from.X;
@@ -216,11 +218,8 @@ public sealed class TagGrid : IDisposable
     }
 
     /// <summary>The rings from square (x, z) to the nearest of the grid's squares: those nearer hold nothing.</summary>
-    private int RingsToSquares(long x, long z)
-    {
-        var across = Math.Max(Math.Max(-x, x - (_width - 1)), Math.Max(-z, z - (_depth - 1)));
-        return (int)Math.Clamp(across, 0, int.MaxValue);
-    }
+    private long RingsToSquares(long x, long z) =>
+        Math.Max(0, Math.Max(Math.Max(-x, x - (_width - 1)), Math.Max(-z, z - (_depth - 1))));
 
     private float Edge(long square) => (float)(square * (double)_squareSize);
 

@@ -19,6 +19,7 @@ public sealed class TagGridTests
         { "a far one is found when nothing is near", [("a", 0, 0), ("b", 150, -90)], new Vector2(140, -80), AllTags, 1 },
         { "tags not asked for are passed over", [("a", 1, 0), ("c", 20, 0)], Vector2.Zero, 0b100, 1 },
         { "a search from outside the squares", [("a", 0, 0), ("b", 30, 30)], new Vector2(500, 400), AllTags, 1 },
+        { "a search from far beyond the town", [("a", 0, 0), ("b", 30, 30)], new Vector2(1e9f, -1e9f), AllTags, 0 },
         { "untracked tags are never chosen", [("d", 0, 0), ("c", 30, 0)], Vector2.Zero, AllTags, 1 },
         { "nothing to choose", [("d", 0, 0)], Vector2.Zero, AllTags, -1 },
     };
