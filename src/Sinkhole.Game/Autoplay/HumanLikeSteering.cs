@@ -74,7 +74,7 @@ public sealed class HumanLikeSteering : IHoleSteering
         if (_untilLook <= 0f || !Prey.IsStanding(_chase.Prey) || !view.Shows(_chase.Prey!.Transform.Position))
         {
             _untilLook = LookInterval;
-            _chase.Chase(Choose(runtime, hole, view));
+            _chase.Chase(Choose(controller.PreyGrid, hole, view));
         }
         if (_chase.Prey is not { } prey) return Wander(seconds);
         var offset = Flat(prey.Transform.Position - hole.Transform.Position);
@@ -108,27 +108,20 @@ public sealed class HumanLikeSteering : IHoleSteering
     /// What looks worth most for its distance among what the hole can swallow on screen; the
     /// prey chased stays while it is still worth a good share of the best.
     /// </summary>
-    private SceneObject? Choose(Runtime runtime, CollisionFunctionality hole, ScreenView view)
+    private SceneObject? Choose(TagGrid? grid, CollisionFunctionality hole, ScreenView view)
     {
-        SceneObject? best = null;
-        var bestWorth = 0f;
-        var keptWorth = 0f;
-        var here = hole.Transform.Position;
-        foreach (var edible in EdibleTag.Table)
-        {
-            if (!edible.IsEdibleAt(hole.scoreCounter)) continue;
-            foreach (var candidate in runtime.FindActiveByTag(edible.Tag))
-            {
-                var at = candidate.Transform.Position;
-                if (!view.Shows(at) || !Prey.IsStanding(candidate) || _chase.IsGivenUp(candidate)) continue;
-                var worth = edible.Points / (Flat(at - here).Length() + DistanceSlack);
-                if (candidate == _chase.Prey) keptWorth = worth;
-                if (worth <= bestWorth) continue;
-                (best, bestWorth) = (candidate, worth);
-            }
-        }
+        if (grid is null) return null;
+        var tags = EdibleTag.EdibleAt(hole.scoreCounter);
+        var seen = new WorthOnScreen(hole, view, _chase);
+        var best = grid.Best(hole.Transform.Position, tags, seen);
+        var bestWorth = best is null ? 0f : seen.Worth(best, TagOf(best));
+        var keptWorth = _chase.Prey is { IsActiveInHierarchy: true } prey && TagOf(prey) is >= 0 and var tag && (tags & (1u << tag)) != 0
+            ? seen.Worth(prey, tag)
+            : 0f;
         return keptWorth > 0f && keptWorth >= Commitment * bestWorth ? _chase.Prey : best;
     }
+
+    private static int TagOf(SceneObject prey) => Array.IndexOf(EdibleTag.Tags, prey.Tag);
 
     /// <summary>With nothing edible in sight: one way for a few seconds, then another.</summary>
     private Vector2 Wander(float seconds)
@@ -159,6 +152,23 @@ public sealed class HumanLikeSteering : IHoleSteering
     }
 
     private static Vector2 Flat(Vector3 offset) => new(offset.X, offset.Z);
+
+    /// <summary>The points of what the hole can reach on screen over its distance on the ground and a little more; nothing off screen or given up.</summary>
+    private readonly struct WorthOnScreen(CollisionFunctionality hole, ScreenView view, PreyChase chase) : IGridChoice
+    {
+        private readonly Vector3 _here = hole.Transform.Position;
+        private readonly float _farthest = view.FarthestShownFrom(hole.Transform.Position);
+
+        public float Worth(SceneObject candidate, int tag)
+        {
+            var at = candidate.Transform.Position;
+            if (!view.Shows(at) || !Prey.IsStanding(candidate) || chase.IsGivenUp(candidate)) return float.NegativeInfinity;
+            return EdibleTag.Table[tag].Points / (Flat(at - _here).Length() + DistanceSlack);
+        }
+
+        public float MostWorthBeyond(int tag, float distance) =>
+            distance > _farthest ? float.NegativeInfinity : EdibleTag.Table[tag].Points / (distance + DistanceSlack);
+    }
 
     private static float Size(Transform hole) => hole.WorldScale.LengthSquared();
 }

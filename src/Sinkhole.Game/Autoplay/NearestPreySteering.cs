@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
+using Sinkhole.Game.Level;
 using Sinkhole.Platform;
 
 namespace Sinkhole.Game.Autoplay;
@@ -14,7 +15,6 @@ public sealed class NearestPreySteering : IHoleSteering
     private const float HuntInterval = 0.25f;
 
     private readonly PreyChase _chase = new();
-    private readonly List<SceneObject> _candidates = [];
     private float _seconds;
     private float _untilHunt;
 
@@ -27,7 +27,7 @@ public sealed class NearestPreySteering : IHoleSteering
         if (_untilHunt <= 0f || !Prey.IsStanding(_chase.Prey))
         {
             _untilHunt = HuntInterval;
-            _chase.Chase(NearestPrey(runtime, hole));
+            _chase.Chase(GameplayScript_Handler.gsh?.PreyGrid is { } grid ? NearestPrey(grid, hole, _chase) : null);
         }
         if (_chase.Prey is not { } prey) return Autoplayer.Sweep(_seconds);
         var offset = prey.Transform.Position - hole.Transform.Position;
@@ -36,22 +36,20 @@ public sealed class NearestPreySteering : IHoleSteering
         return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
     }
 
-    private SceneObject? NearestPrey(Runtime runtime, CollisionFunctionality hole)
+    /// <summary>The nearest still-standing prey the hole can swallow at its score and has not given up; of equal distance, the first in the scoring table's order, then the first made.</summary>
+    internal static SceneObject? NearestPrey(TagGrid grid, CollisionFunctionality hole, PreyChase chase) =>
+        grid.Best(hole.Transform.Position, EdibleTag.EdibleAt(hole.scoreCounter), new Nearest(hole, chase));
+
+    /// <summary>Nearer is worth more: minus the distance squared, of what still stands and is not given up.</summary>
+    private readonly struct Nearest(CollisionFunctionality hole, PreyChase chase) : IGridChoice
     {
-        SceneObject? nearest = null;
-        var best = float.MaxValue;
-        var from = hole.Transform.Position;
-        foreach (var edible in EdibleTag.Table)
-        {
-            if (!edible.IsEdibleAt(hole.scoreCounter)) continue;
-            runtime.FindActiveByTag(edible.Tag, _candidates);
-            foreach (var candidate in _candidates)
-            {
-                var distance = Vector3.DistanceSquared(candidate.Transform.Position, from);
-                if (distance >= best || !Prey.IsStanding(candidate) || _chase.IsGivenUp(candidate)) continue;
-                (nearest, best) = (candidate, distance);
-            }
-        }
-        return nearest;
+        private readonly Vector3 _from = hole.Transform.Position;
+
+        public float Worth(SceneObject candidate, int tag) =>
+            Prey.IsStanding(candidate) && !chase.IsGivenUp(candidate)
+                ? -Vector3.DistanceSquared(candidate.Transform.Position, _from)
+                : float.NegativeInfinity;
+
+        public float MostWorthBeyond(int tag, float distance) => -(distance * distance);
     }
 }

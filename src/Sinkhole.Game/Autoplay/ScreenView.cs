@@ -25,6 +25,10 @@ internal readonly struct ScreenView
         _far = camera.FarPlane;
     }
 
+    /// <summary>At least as far as any point on the screen is from <paramref name="point"/>.</summary>
+    internal float FarthestShownFrom(Vector3 point) =>
+        Vector3.Distance(point, _eye) + 1.01f * _far * MathF.Sqrt(1f + _halfWidth * _halfWidth + _halfHeight * _halfHeight);
+
     /// <summary>True when <paramref name="point"/> is on the screen.</summary>
     internal bool Shows(Vector3 point)
     {

@@ -19,7 +19,6 @@ public sealed partial class BasicEnemyAI_Handler
     private const float StraightReach = 10f;
 
     private readonly HashSet<SceneObject> passedOver = [];
-    private readonly List<SceneObject> edibleCandidates = [];
     private Transform? watchedTarget;
     private float closestYet;
     private double lastHeadway;

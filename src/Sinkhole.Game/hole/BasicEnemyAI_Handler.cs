@@ -132,13 +132,12 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
     private void MakeRoomForPlay()
     {
         var most = 0;
+        var found = new List<SceneObject>();
         foreach (var edible in EdibleTag.Table)
         {
-            Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
-            most = Math.Max(most, edibleCandidates.Count);
+            Runtime.FindActiveByTag(edible.Tag, found);
+            most = Math.Max(most, found.Count);
         }
-        edibleCandidates.Clear();
-        edibleCandidates.EnsureCapacity(most);
         eatObjects.EnsureCapacity(most);
         Transform.ReserveChildren(HeldAtOnce);
     }
@@ -229,45 +228,16 @@ public sealed partial class BasicEnemyAI_Handler : Component, IHashedState
 
     /// <summary>
     /// The object the rival can swallow now that rates highest, or null: its points (or 1 each,
-    /// unless <paramref name="byPoints"/>) over its distance plus a slack.
+    /// unless <paramref name="byPoints"/>) over its distance plus a slack. The level's grid of prey
+    /// looks only as far out as something could still beat the best found.
     /// </summary>
-    private SceneObject? BestEdible(bool byPoints)
-    {
-        SceneObject? best = null;
-        var bestWorth = 0f;
-        var here = Transform.Position;
-        foreach (var edible in EdibleTag.Table)
-        {
-            if (!edible.IsEdibleAt(EnemeyCounter1)) continue;
-            float weight = byPoints ? edible.Points : 1;
-            var reach = ReachSquared(weight, bestWorth);
-            Runtime.FindActiveByTag(edible.Tag, edibleCandidates);
-            foreach (var candidate in edibleCandidates)
-            {
-                var at = candidate.Transform.Position;
-                // Most candidates lie too far to be worth more than the best so far, which the squared distance shows at less cost.
-                if (Vector3.DistanceSquared(here, at) > reach) continue;
-                var candidateWorth = weight / (Vector3.Distance(here, at) + WorthDistanceSlack);
-                if (candidateWorth <= bestWorth || IsPassedOver(candidate) || Prey.IsSwallowed(candidate)) continue;
-                best = candidate;
-                bestWorth = candidateWorth;
-                reach = ReachSquared(weight, bestWorth);
-            }
-        }
-        return best;
-    }
+    private SceneObject? BestEdible(bool byPoints) =>
+        GameplayScript_Handler.gsh?.PreyGrid is { } grid
+            ? grid.Best(Transform.Position, EdibleTag.EdibleAt(EnemeyCounter1), new EdibleWorth(Transform.Position, byPoints ? ByPoints : ByCount, passedOver))
+            : null;
 
-    /// <summary>
-    /// A squared distance past which something of <paramref name="weight"/> is surely worth less
-    /// than <paramref name="bestWorth"/>; a little generous, so that rounding never rules out what
-    /// the exact worth would choose.
-    /// </summary>
-    private static float ReachSquared(float weight, float bestWorth)
-    {
-        if (bestWorth <= 0f) return float.PositiveInfinity;
-        var reach = (weight / bestWorth - WorthDistanceSlack) * 1.001f + 0.01f;
-        return reach > 0f ? reach * reach : -1f;
-    }
+    private static readonly Func<int, float, float> ByPoints = (points, distance) => points / (distance + WorthDistanceSlack);
+    private static readonly Func<int, float, float> ByCount = (_, distance) => 1f / (distance + WorthDistanceSlack);
 
     private void FitClearance()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sinkhole.Platform;
 
 namespace Sinkhole.Game.Hole;
 
@@ -20,6 +21,12 @@ internal readonly record struct EdibleTag(string Tag, int Points, int? Above)
         new(PropTags.House, 20, 300),
     ];
 
+    /// <summary>Meters across a square of the grid the edible props are filed in.</summary>
+    internal const float GridSquare = 16f;
+
+    /// <summary>The tags of <see cref="Table"/>, in its order: a grid of them searches in the table's order.</summary>
+    internal static readonly string[] Tags = Array.ConvertAll(Table, entry => entry.Tag);
+
     /// <summary>The points as a swallow pops them up, made once.</summary>
     internal string Gain { get; } = "+" + Points.ToString(CultureInfo.InvariantCulture);
 
@@ -27,6 +34,18 @@ internal readonly record struct EdibleTag(string Tag, int Points, int? Above)
     internal string? Needed { get; } = Above is { } above ? (above + 1).ToString(CultureInfo.InvariantCulture) : null;
 
     internal bool IsEdibleAt(int score) => Above is not { } threshold || score > threshold;
+
+    /// <summary>The entries of <see cref="Table"/> edible at <paramref name="score"/>, as bits of a <see cref="TagGrid"/> search.</summary>
+    internal static uint EdibleAt(int score)
+    {
+        var tags = 0u;
+        for (var i = 0; i < Table.Length; i++)
+            if (Table[i].IsEdibleAt(score)) tags |= 1u << i;
+        return tags;
+    }
+
+    /// <summary>Every live object with a tag of <see cref="Table"/>, filed by where it stands and followed from now on.</summary>
+    internal static TagGrid GridOf(Runtime runtime) => new(runtime, Tags, GridSquare);
 
     /// <summary>The first entry for <paramref name="tag"/>, or null.</summary>
     internal static EdibleTag? Find(string tag)

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Frontend;
+using Sinkhole.Game.Hole;
 using Sinkhole.Game.Towns;
 using Sinkhole.Platform;
 using Sinkhole.Platform.Audio;
@@ -129,6 +130,9 @@ public sealed partial class GameplayScript_Handler : Component, IHashedState
     /// <summary>The player's starting points.</summary>
     public int Playercounter;
 
+    /// <summary>The props a hole can swallow, filed by where they stand; made with the level, so that a search for prey looks only near the hole.</summary>
+    internal TagGrid? PreyGrid { get; private set; }
+
     /// <summary>True when this round plays the daily town, in the largest level's place.</summary>
     public bool IsDaily { get; private set; }
 
@@ -180,7 +184,12 @@ public sealed partial class GameplayScript_Handler : Component, IHashedState
         level.Transform.SetPose(Transform.Position, Transform.Rotation);
         Runtime.Place(level);
         currentLevelModel = level.GetComponent<LevelModel_Handler>()!;
+        PreyGrid?.Dispose();
+        PreyGrid = EdibleTag.GridOf(Runtime);
     }
+
+    /// <summary>The grid of prey stops following the objects with the scene that made it.</summary>
+    protected override void OnDestroy() => PreyGrid?.Dispose();
 
     /// <summary>The model of the placed level copy.</summary>
     public LevelModel_Handler returnLevelModelHandler() => currentLevelModel;

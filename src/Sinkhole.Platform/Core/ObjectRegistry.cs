@@ -10,6 +10,9 @@ internal sealed class ObjectRegistry
 
     internal List<SceneObject> All => _all;
 
+    /// <summary>The grids that follow the objects of some tags.</summary>
+    internal List<TagGrid> Grids { get; } = [];
+
     internal long NextCreationOrder() => ++_nextCreationOrder;
 
     internal void Add(SceneObject sceneObject)
@@ -20,6 +23,7 @@ internal sealed class ObjectRegistry
         // there is made as they come, with the level, not while they are swallowed.
         TagList(SceneObject.DefaultTag).EnsureCapacity(_all.Count);
         _byComponent.Add(sceneObject);
+        foreach (var grid in Grids) grid.Added(sceneObject);
     }
 
     /// <summary>A component attached to an object that is already live.</summary>
@@ -33,12 +37,14 @@ internal sealed class ObjectRegistry
         RemoveInOrder(_all, sceneObject);
         RemoveInOrder(TagList(sceneObject.Tag), sceneObject);
         _byComponent.Remove(sceneObject);
+        foreach (var grid in Grids) grid.Removed(sceneObject);
     }
 
     internal void Retag(SceneObject sceneObject, string previousTag)
     {
         RemoveInOrder(TagList(previousTag), sceneObject);
         InsertInOrder(TagList(sceneObject.Tag), sceneObject);
+        foreach (var grid in Grids) grid.Retagged(sceneObject);
     }
 
     internal void ActiveWithTag(string tag, List<SceneObject> found)

@@ -37,6 +37,9 @@ public sealed class Transform
     /// </summary>
     public int PlacementVersion { get; private set; }
 
+    /// <summary>The entries of the grids that follow this transform's object, chained; most objects have none.</summary>
+    internal TagGridEntry? GridEntries { get; set; }
+
     /// <summary>The round of <see cref="PlacementChanges"/> this transform was last reported in.</summary>
     internal int ReportedRound { get; set; }
 
@@ -233,6 +236,7 @@ public sealed class Transform
         _worldDirty = true;
         PlacementVersion++;
         Owner.Runtime?.Placements.Report(this);
+        for (var entry = GridEntries; entry is not null; entry = entry.NextOfObject) entry.Moved();
         if (_listeners is not null)
             foreach (var listener in _listeners)
                 if (listener != source) listener.OnTransformChanged(this, change);

@@ -1,0 +1,32 @@
+namespace Sinkhole.Platform;
+
+/// <summary>
+/// One object in a <see cref="TagGrid"/>: its tag, its square, and its links in the square's
+/// chain, in the chain of moved entries and in the chain of its object's entries.
+/// </summary>
+internal sealed class TagGridEntry(TagGrid grid, SceneObject sceneObject, int tag)
+{
+    /// <summary>The square of an entry filed outside the grid's squares.</summary>
+    internal const int Outskirts = -1;
+
+    internal TagGrid Grid { get; } = grid;
+
+    internal SceneObject Object { get; } = sceneObject;
+
+    internal int Tag { get; set; } = tag;
+
+    internal int Square { get; set; } = Outskirts;
+
+    internal TagGridEntry? Previous { get; set; }
+
+    internal TagGridEntry? Next { get; set; }
+
+    internal bool HasMoved { get; set; }
+
+    internal TagGridEntry? NextMoved { get; set; }
+
+    internal TagGridEntry? NextOfObject { get; set; }
+
+    /// <summary>The object's placement changed.</summary>
+    internal void Moved() => Grid.Moved(this);
+}
