@@ -61,7 +61,7 @@ internal sealed class InterfaceRenderer : IDisposable
         Showcases?.NextFrame();
         var userInterface = runtime.Interface;
         var canvases = userInterface.Canvases;
-        var focused = userInterface.ShowsFocus ? userInterface.FocusedButton : null;
+        var focused = userInterface.RingedButton;
         var stickDrawn = _stick is null;
         for (var i = 0; i < canvases.Count; i++)
         {

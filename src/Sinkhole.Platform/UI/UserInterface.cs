@@ -71,6 +71,12 @@ public sealed class UserInterface
     /// <summary>True while the focus is to be drawn: after a focus key, until the pointer moves.</summary>
     public bool ShowsFocus { get; internal set; } = true;
 
+    /// <summary>
+    /// The focused button while the focus is to be drawn and nothing shown above it covers its
+    /// middle (a loading screen, say): the button the focus ring goes round, or null.
+    /// </summary>
+    public Button? RingedButton => ShowsFocus && FocusedButton is { } button && IsOnTop(button) ? button : null;
+
     /// <summary>True while a key or button capture waits for the player.</summary>
     public bool IsCapturing => _capture is not null;
 
@@ -220,6 +226,15 @@ public sealed class UserInterface
         if (input.Pressed(Key.Right)) field.MoveCaretForward();
         if (changed) _runtime.Schedule.Call(field, ChangedStep);
         if (input.Pressed(Key.Enter)) _runtime.Schedule.Call(field, SubmitStep);
+    }
+
+    private bool IsOnTop(Button button)
+    {
+        var area = button.Rectangle;
+        var top = TopAt(new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f), pointerTargetsOnly: false);
+        for (var transform = top?.Transform; transform is not null; transform = transform.Parent)
+            if (transform == button.Transform) return true;
+        return false;
     }
 
     private Widget? TopAt(Vector2 point, bool pointerTargetsOnly)

@@ -59,7 +59,24 @@ public sealed class FocusWalkTests : IDisposable
         Open(screen);
 
         Assert.Equal(focused, Focused);
-        Assert.True(Runtime.Interface.ShowsFocus);
+        // Nothing covers it, so the ring goes round it.
+        Assert.Equal(focused, Runtime.Interface.RingedButton?.Owner.Name);
+    }
+
+    [Fact]
+    public void The_ring_goes_round_the_focused_button_only_while_no_loading_screen_covers_it()
+    {
+        Open("main");
+        var loading = MainMenuScriptHandler.mmsh!.loadingImage;
+        Assert.Equal("Play", Runtime.Interface.RingedButton?.Owner.Name);
+
+        loading.SetActive(true);
+        _host.Frames(1);
+        Assert.Equal(("Play", null), (Focused, Runtime.Interface.RingedButton?.Owner.Name));
+
+        loading.SetActive(false);
+        _host.Frames(1);
+        Assert.Equal("Play", Runtime.Interface.RingedButton?.Owner.Name);
     }
 
     [Fact]
