@@ -46,7 +46,9 @@ internal sealed class DrawList
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
     private readonly DrawIndex _index = new();
-    private readonly SettingObjects _settingObjects = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Sun> _suns = [];
+    private readonly List<Ground> _grounds = [];
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -101,31 +103,16 @@ internal sealed class DrawList
     /// <summary>Finds the first running camera, sun and ground, in creation order.</summary>
     internal void FindSetting(Runtime runtime)
     {
-        (Camera, Sun) = (null, null);
-        Ground? ground = null;
-        var objects = _settingObjects.Of(runtime);
-        for (var i = 0; i < objects.Count && (Camera is null || Sun is null || ground is null); i++)
-        {
-            if (!objects[i].IsActiveInHierarchy) continue;
-            var components = objects[i].Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (!components[j].IsRunning) continue;
-                switch (components[j])
-                {
-                    case Camera camera when Camera is null:
-                        Camera = camera;
-                        break;
-                    case Sun sun when Sun is null:
-                        Sun = sun;
-                        break;
-                    case Ground first when ground is null:
-                        ground = first;
-                        break;
-                }
-            }
-        }
-        GroundHeight = ground?.Transform.Position.Y ?? 0f;
+        // The runtime keeps the few objects holding each of these, so this walks those, not every object.
+        Camera = FirstRunning(runtime, _cameras);
+        Sun = FirstRunning(runtime, _suns);
+        GroundHeight = FirstRunning(runtime, _grounds)?.Transform.Position.Y ?? 0f;
+    }
+
+    private static T? FirstRunning<T>(Runtime runtime, List<T> found) where T : Component
+    {
+        runtime.FindActive(found);
+        return found.Count > 0 ? found[0] : null;
     }
 
     /// <summary>Gathers what is in sight; <see cref="FindSetting"/> must have run this frame.</summary>
