@@ -23,7 +23,10 @@ internal sealed class CityContent : IDisposable
         var blocks = EvenBlocks(largest.BlocksAcross * Math.Sqrt(props / (double)largest.Props));
         var settings = largest with { BlocksAcross = blocks, BlocksDown = blocks, Props = props };
         var town = TownGenerator.Generate(settings, PropCatalog.Measure(GameContent.CreateLoader(directory)));
-        File.WriteAllText(Path.Combine(directory, "templates", TownTable.TemplateName(Level) + ".json"), town);
+        // Written through a small buffer: a one-call write of a large text borrows a pooled buffer
+        // its size, which the pool would keep resident through the measured play.
+        using (var writer = new StreamWriter(Path.Combine(directory, "templates", TownTable.TemplateName(Level) + ".json")))
+            writer.Write(town);
         return new CityContent(directory);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Sinkhole.Platform.Content;
@@ -16,6 +18,7 @@ namespace Sinkhole.Platform.Content;
 public sealed class ContentLoader
 {
     private const string TemplateFolder = "templates";
+    private const int OwnThreadBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -50,7 +53,7 @@ public sealed class ContentLoader
     /// <summary>Builds the root objects of a scene given as JSON text; faults name <paramref name="fileName"/>.</summary>
     /// <exception cref="ContentException">The text is faulty, or a template it uses is.</exception>
     public IReadOnlyList<SceneObject> ParseScene(string fileName, string json) =>
-        new ContentFile(this, fileName).BuildScene(Parse(fileName, json));
+        new ContentFile(this, fileName).BuildScene(Parse(fileName, Encoding.UTF8.GetBytes(json)));
 
     /// <summary>
     /// The shared, detached template named <paramref name="name"/>, built from
@@ -80,10 +83,11 @@ public sealed class ContentLoader
     /// <exception cref="ContentException">The text is not JSON.</exception>
     public void Substitute(string name, string json)
     {
-        var file = TemplateFile(name);
-        _documents[file] = Parse(file, json);
-        _substituted.Add(name);
+        // Let go of the built copy first: letting go also drops the parsed file, the new one included.
         Release(name);
+        var file = TemplateFile(name);
+        _documents[file] = Parse(file, Encoding.UTF8.GetBytes(json));
+        _substituted.Add(name);
     }
 
     /// <summary>Builds the template named <paramref name="name"/> from its file again, after a <see cref="Substitute"/>.</summary>
@@ -159,10 +163,10 @@ public sealed class ContentLoader
     private JsonElement Document(string relativePath)
     {
         if (_documents.TryGetValue(relativePath, out var document)) return document;
-        string json;
+        byte[] json;
         try
         {
-            json = File.ReadAllText(FullPath(relativePath));
+            json = File.ReadAllBytes(FullPath(relativePath));
         }
         catch (Exception missing) when (missing is IOException or UnauthorizedAccessException)
         {
@@ -171,18 +175,48 @@ public sealed class ContentLoader
         return _documents[relativePath] = Parse(relativePath, json);
     }
 
-    private static JsonElement Parse(string fileName, string json)
+    /// <remarks>
+    /// The parser borrows its working memory from the shared buffer pool, and the pool keeps what
+    /// it is given back for the rest of the run: a large town's tens of megabytes would stay
+    /// resident through play. A large file is therefore parsed on a thread of its own, whose share
+    /// of the pool goes when the thread ends.
+    /// </remarks>
+    private static JsonElement Parse(string fileName, byte[] json)
+    {
+        if (json.Length < OwnThreadBytes) return ParseHere(fileName, json);
+        var parsed = default(JsonElement);
+        ExceptionDispatchInfo? failure = null;
+        var parser = new Thread(() =>
+        {
+            try
+            {
+                parsed = ParseHere(fileName, json);
+            }
+            catch (Exception fault)
+            {
+                failure = ExceptionDispatchInfo.Capture(fault);
+            }
+        });
+        parser.Start();
+        parser.Join();
+        failure?.Throw();
+        return parsed;
+    }
+
+    private static JsonElement ParseHere(string fileName, ReadOnlySpan<byte> json)
     {
         try
         {
-            using var document = JsonDocument.Parse(json, ParseOptions);
-            return document.RootElement.Clone();
+            return JsonElement.Parse(WithoutByteOrderMark(json), ParseOptions);
         }
         catch (JsonException malformed)
         {
             throw new ContentException(fileName, null, null, Describe(malformed), malformed);
         }
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> json) =>
+        json.StartsWith(Encoding.UTF8.Preamble) ? json[Encoding.UTF8.Preamble.Length..] : json;
 
     private static string Describe(JsonException malformed)
     {

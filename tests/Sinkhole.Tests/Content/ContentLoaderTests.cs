@@ -179,6 +179,61 @@ public class ContentLoaderTests
         }
     }
 
+    [Fact]
+    public void A_substituted_template_is_built_from_its_text_until_it_is_restored()
+    {
+        var directory = Directory.CreateTempSubdirectory("sinkhole-content-");
+        try
+        {
+            File.WriteAllText(Path.Combine(directory.CreateSubdirectory("templates").FullName, "Town.json"), """{ "children": [{ "name": "Shipped" }] }""");
+            var loader = ContentRig.NewLoader(directory.FullName);
+            Assert.Equal("Shipped", FirstChild(loader.Template("Town")));
+
+            loader.Substitute("Town", """{ "children": [{ "name": "Daily" }] }""");
+            Assert.Equal("Daily", FirstChild(loader.Template("Town")));
+            // Once built, letting the copy go must not bring the file back in the text's place.
+            loader.Release("Town");
+            loader.Substitute("Town", """{ "children": [{ "name": "Tomorrow" }] }""");
+            Assert.Equal("Tomorrow", FirstChild(loader.Template("Town")));
+
+            loader.Restore("Town");
+            Assert.Equal("Shipped", FirstChild(loader.Template("Town")));
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(100_000)] // over a megabyte: parsed on a thread of its own
+    public void A_file_with_a_byte_order_mark_small_or_large_reads_and_reports_its_faults(int children)
+    {
+        var directory = Directory.CreateTempSubdirectory("sinkhole-content-");
+        try
+        {
+            var templates = directory.CreateSubdirectory("templates").FullName;
+            var list = string.Join(",\n", Enumerable.Range(0, children).Select(i => $$"""{ "name": "Prop {{i}}" }"""));
+            File.WriteAllText(Path.Combine(templates, "Town.json"), $$"""{ "children": [{{list}}] }""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            File.WriteAllText(Path.Combine(templates, "Broken.json"), $$"""{ "children": [{{list}}], }""" + " }");
+            var loader = ContentRig.NewLoader(directory.FullName);
+
+            var town = loader.Template("Town");
+            var fault = Assert.Throws<ContentException>(() => loader.Template("Broken"));
+
+            Assert.Equal((children, $"Prop {children - 1}"), (town.Transform.Children.Count, town.Transform.Children[^1].Owner.Name));
+            Assert.Equal("templates/Broken.json", fault.File);
+            Assert.Contains($"malformed JSON at line {children}: ", fault.Message);
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
+    }
+
+    private static string FirstChild(SceneObject template) => template.Transform.Children[0].Owner.Name;
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, found {actual}");
 
