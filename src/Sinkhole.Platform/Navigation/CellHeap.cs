@@ -39,6 +39,12 @@ internal sealed class CellHeap
         SiftUp(Count++, cell, priority);
     }
 
+    /// <summary>The priority of the cell <see cref="Pop"/> returns next. The heap must not be empty.</summary>
+    public long LowestPriority => _priorities[0];
+
+    /// <summary>The priority of a cell that is in the heap.</summary>
+    public long PriorityOf(int cell) => _priorities[_slotOfCell[cell]];
+
     /// <summary>Lowers the priority of a cell that is in the heap.</summary>
     public void Decrease(int cell, long priority) => SiftUp(_slotOfCell[cell], cell, priority);
 

@@ -8,8 +8,9 @@ namespace Sinkhole.Platform.Navigation;
 /// </summary>
 /// <remarks>
 /// How far each cell can run straight in each axis direction before a jump point or a wall is worked out
-/// once here, so straight scans cost one lookup. The working memory is lent by the caller and may serve
-/// other searches between two of this one's; a search allocates nothing. Not thread-safe.
+/// once here, so straight scans cost one lookup; the eastward table also marks the blocked cells, so the
+/// grid needs no other table. The working memory is lent by the caller and may serve other searches
+/// between two of this one's; a search allocates nothing once the caller's path buffer fits. Not thread-safe.
 /// </remarks>
 internal sealed class JumpPointSearch
 {
@@ -21,27 +22,27 @@ internal sealed class JumpPointSearch
 
     // Search arrays carry a blocked border of one cell, so neighbour checks need no bounds checks.
     private readonly int _stride;
-    private readonly bool[] _passable;
 
     // A run is stored in a byte per cell, since a large town has millions of cells, and the runs
     // are read through Run: n > 0 means a jump point lies n steps ahead; n <= 0 means -n free
     // steps, then a wall. A run longer than Leap is stored as Onward: the cell Leap steps ahead
-    // is free, and the run goes on from there.
+    // is free, and the run goes on from there. A blocked cell has no run; the eastward table
+    // stores Blocked there.
     private const int Leap = 126;
     private const sbyte Onward = sbyte.MaxValue;
+    private const sbyte Blocked = sbyte.MinValue;
 
     private readonly sbyte[] _runEast;
     private readonly sbyte[] _runWest;
     private readonly sbyte[] _runNorth;
     private readonly sbyte[] _runSouth;
 
-    private readonly int[] _costFromStart;
     private readonly int[] _cameFrom;
-    private readonly int[] _marks;
+    private readonly byte[] _marks;
     private readonly CellHeap _open;
     private readonly SearchMemory _memory;
-    private int _openedMark;
-    private int _closedMark;
+    private byte _openedMark;
+    private byte _closedMark;
     private int _goal;
     private int _goalX;
     private int _goalZ;
@@ -50,15 +51,14 @@ internal sealed class JumpPointSearch
     {
         _layout = grid.Layout;
         _stride = _layout.Columns + 2;
-        _passable = CreatePassable(grid, _stride);
-        var runs = new int[_passable.Length];
-        _runEast = MeasureRuns(_passable, 1, _stride, runs);
-        _runWest = MeasureRuns(_passable, -1, _stride, runs);
-        _runNorth = MeasureRuns(_passable, _stride, 1, runs);
-        _runSouth = MeasureRuns(_passable, -_stride, 1, runs);
+        var passable = CreatePassable(grid, _stride);
+        _runEast = MeasureRuns(passable, 1, _stride);
+        _runWest = MeasureRuns(passable, -1, _stride);
+        _runNorth = MeasureRuns(passable, _stride, 1);
+        _runSouth = MeasureRuns(passable, -_stride, 1);
+        MarkBlocked(passable, _runEast);
 
         _memory = memory;
-        _costFromStart = memory.CostFromStart;
         _cameFrom = memory.CameFrom;
         _marks = memory.Marks;
         _open = memory.Open;
@@ -68,24 +68,26 @@ internal sealed class JumpPointSearch
     public static int PaddedCellCount(CellLayout layout) => (layout.Columns + 2) * (layout.Rows + 2);
 
     /// <summary>
-    /// Writes the jump points of an optimal path, start and goal cells included, to <paramref name="path"/>
-    /// and returns how many there are. Consecutive points lie on one straight or diagonal line of walkable cells.
-    /// Both cells must be walkable and in the same region.
+    /// Writes the jump points of an optimal path, start and goal cells included, to <paramref name="path"/>,
+    /// replaced by a larger buffer when it is too short, and returns how many there are. Consecutive points
+    /// lie on one straight or diagonal line of walkable cells. Both cells must be walkable and in the same region.
     /// </summary>
-    public int Search(int startCell, int goalCell, int[] path)
+    public int Search(int startCell, int goalCell, ref int[] path)
     {
         BeginSearch(goalCell);
-        Open(ToPadded(startCell), -1, 0);
+        int start = ToPadded(startCell);
+        Open(start, -1, Priority(start, 0));
         while (_open.Count > 0)
         {
+            int cost = CostIn(_open.LowestPriority);
             int current = _open.Pop();
             if (current == _goal)
             {
-                return TracePath(path);
+                return TracePath(ref path);
             }
 
             _marks[current] = _closedMark;
-            ExpandSuccessors(current);
+            ExpandSuccessors(current, cost);
         }
 
         // Start and goal share a region, so the search always arrives.
@@ -108,12 +110,13 @@ internal sealed class JumpPointSearch
     }
 
     /// <summary>
-    /// Fills the run table for one direction, sweeping against it so each cell can reuse the next;
-    /// <paramref name="runs"/> holds the whole runs meanwhile.
+    /// Fills the run table for one direction, sweeping against it so each cell can reuse the next.
+    /// The next cell was swept a step of <paramref name="forward"/> earlier, so only the whole runs
+    /// of that many cells are kept meanwhile.
     /// </summary>
-    private static sbyte[] MeasureRuns(bool[] passable, int forward, int side, int[] runs)
+    private static sbyte[] MeasureRuns(bool[] passable, int forward, int side)
     {
-        Array.Clear(runs);
+        var runs = new int[Math.Abs(forward)];
         var stored = new sbyte[passable.Length];
         int first = forward > 0 ? passable.Length - 1 : 0;
         int step = forward > 0 ? -1 : 1;
@@ -125,15 +128,29 @@ internal sealed class JumpPointSearch
             }
 
             int next = cell + forward;
+            int nextRun = runs[next % runs.Length];
             int run = !passable[next] ? 0
                 : IsStraightJumpPoint(passable, next, forward, side) ? 1
-                : runs[next] > 0 ? runs[next] + 1 : runs[next] - 1;
-            runs[cell] = run;
+                : nextRun > 0 ? nextRun + 1 : nextRun - 1;
+            runs[cell % runs.Length] = run;
             stored[cell] = Math.Abs(run) > Leap ? Onward : (sbyte)run;
         }
 
         return stored;
     }
+
+    private static void MarkBlocked(bool[] passable, sbyte[] runs)
+    {
+        for (int cell = 0; cell < passable.Length; cell++)
+        {
+            if (!passable[cell])
+            {
+                runs[cell] = Blocked;
+            }
+        }
+    }
+
+    private bool IsPassable(int cell) => _runEast[cell] != Blocked;
 
     /// <summary>The whole run of <paramref name="cell"/> in the table of the direction <paramref name="forward"/>.</summary>
     private static int Run(sbyte[] runs, int cell, int forward)
@@ -171,7 +188,7 @@ internal sealed class JumpPointSearch
     /// Scans only the directions an optimal path can continue in after arriving the way it did; any
     /// other neighbour has an equally short path that avoids this cell.
     /// </summary>
-    private void ExpandSuccessors(int cell)
+    private void ExpandSuccessors(int cell, int cost)
     {
         int x = cell % _stride;
         int z = cell / _stride;
@@ -184,7 +201,7 @@ internal sealed class JumpPointSearch
                 {
                     if (dx != 0 || dz != 0)
                     {
-                        Relax(cell, Jump(cell, x, z, dx, dz));
+                        Relax(cell, cost, Jump(cell, x, z, dx, dz));
                     }
                 }
             }
@@ -196,13 +213,13 @@ internal sealed class JumpPointSearch
         int stepZ = Math.Sign(z - parent / _stride);
         if (stepX != 0 && stepZ != 0)
         {
-            Relax(cell, Jump(cell, x, z, stepX, 0));
-            Relax(cell, Jump(cell, x, z, 0, stepZ));
-            Relax(cell, Jump(cell, x, z, stepX, stepZ));
+            Relax(cell, cost, Jump(cell, x, z, stepX, 0));
+            Relax(cell, cost, Jump(cell, x, z, 0, stepZ));
+            Relax(cell, cost, Jump(cell, x, z, stepX, stepZ));
         }
         else
         {
-            ExpandStraight(cell, x, z, stepX, stepZ);
+            ExpandStraight(cell, cost, x, z, stepX, stepZ);
         }
     }
 
@@ -210,9 +227,9 @@ internal sealed class JumpPointSearch
     /// Continues a straight run and turns towards each side cell the previous cell could not reach
     /// diagonally, both straight into it and diagonally past it.
     /// </summary>
-    private void ExpandStraight(int cell, int x, int z, int stepX, int stepZ)
+    private void ExpandStraight(int cell, int cost, int x, int z, int stepX, int stepZ)
     {
-        Relax(cell, Jump(cell, x, z, stepX, stepZ));
+        Relax(cell, cost, Jump(cell, x, z, stepX, stepZ));
         int forward = stepZ * _stride + stepX;
         for (int sign = -1; sign <= 1; sign += 2)
         {
@@ -220,10 +237,10 @@ internal sealed class JumpPointSearch
             int sideX = sign * Math.Abs(stepZ);
             int sideZ = sign * Math.Abs(stepX);
             int side = sideZ * _stride + sideX;
-            if (_passable[cell + side] && !_passable[cell + side - forward])
+            if (IsPassable(cell + side) && !IsPassable(cell + side - forward))
             {
-                Relax(cell, Jump(cell, x, z, sideX, sideZ));
-                Relax(cell, Jump(cell, x, z, stepX + sideX, stepZ + sideZ));
+                Relax(cell, cost, Jump(cell, x, z, sideX, sideZ));
+                Relax(cell, cost, Jump(cell, x, z, stepX + sideX, stepZ + sideZ));
             }
         }
     }
@@ -271,9 +288,9 @@ internal sealed class JumpPointSearch
     /// </summary>
     private int JumpDiagonal(int cell, int x, int z, int dx, int dz)
     {
-        var passable = _passable;
+        var east = _runEast;
         int forwardZ = dz * _stride;
-        while (passable[cell + dx] && passable[cell + forwardZ] && passable[cell + forwardZ + dx])
+        while (east[cell + dx] != Blocked && east[cell + forwardZ] != Blocked && east[cell + forwardZ + dx] != Blocked)
         {
             cell += forwardZ + dx;
             x += dx;
@@ -287,40 +304,48 @@ internal sealed class JumpPointSearch
         return -1;
     }
 
-    private void Relax(int from, int cell)
+    /// <summary>
+    /// Opens a cell or lowers its cost. A cell's estimate to the goal never changes, so its priority
+    /// rises with its cost, and the open list's priority stands for the cost it holds.
+    /// </summary>
+    private void Relax(int from, int fromCost, int cell)
     {
         if (cell < 0 || _marks[cell] == _closedMark)
         {
             return;
         }
 
-        int cost = _costFromStart[from] + Distance(from, cell);
+        long priority = Priority(cell, fromCost + Distance(from, cell));
         if (_marks[cell] != _openedMark)
         {
-            Open(cell, from, cost);
+            Open(cell, from, priority);
         }
-        else if (cost < _costFromStart[cell])
+        else if (priority < _open.PriorityOf(cell))
         {
-            _costFromStart[cell] = cost;
             _cameFrom[cell] = from;
-            _open.Decrease(cell, Priority(cell, cost));
+            _open.Decrease(cell, priority);
         }
     }
 
-    private void Open(int cell, int from, int cost)
+    private void Open(int cell, int from, long priority)
     {
         _marks[cell] = _openedMark;
-        _costFromStart[cell] = cost;
         _cameFrom[cell] = from;
-        _open.Push(cell, Priority(cell, cost));
+        _open.Push(cell, priority);
     }
 
-    /// <summary>Orders by total estimate, then prefers the cell furthest along, which keeps open-ground searches narrow.</summary>
+    /// <summary>
+    /// Orders by total estimate, then prefers the cell furthest along, which keeps open-ground searches narrow.
+    /// The cost stays readable in the low half (see <see cref="CostIn"/>).
+    /// </summary>
     private long Priority(int cell, int cost)
     {
         int estimate = Octile(Math.Abs(cell % _stride - _goalX), Math.Abs(cell / _stride - _goalZ));
         return ((long)(cost + estimate) << 32) - cost;
     }
+
+    /// <summary>The cost from the start a priority was made with: its low half is minus the cost.</summary>
+    private static int CostIn(long priority) => (int)(-priority & uint.MaxValue);
 
     private int Distance(int from, int to) =>
         Octile(Math.Abs(to % _stride - from % _stride), Math.Abs(to / _stride - from / _stride));
@@ -329,15 +354,25 @@ internal sealed class JumpPointSearch
     private static int Octile(int dx, int dz) =>
         StraightCost * Math.Max(dx, dz) + (DiagonalCost - StraightCost) * Math.Min(dx, dz);
 
-    private int TracePath(int[] path)
+    private int TracePath(ref int[] path)
     {
         int length = 0;
         for (int cell = _goal; cell >= 0; cell = _cameFrom[cell])
         {
-            path[length++] = _layout.IndexOf(cell % _stride - 1, cell / _stride - 1);
+            length++;
         }
 
-        Array.Reverse(path, 0, length);
+        if (path.Length < length)
+        {
+            path = new int[Math.Max(length, 2 * path.Length)];
+        }
+
+        int index = length;
+        for (int cell = _goal; cell >= 0; cell = _cameFrom[cell])
+        {
+            path[--index] = _layout.IndexOf(cell % _stride - 1, cell / _stride - 1);
+        }
+
         return length;
     }
 

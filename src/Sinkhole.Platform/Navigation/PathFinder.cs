@@ -13,7 +13,9 @@ public sealed class PathFinder
     private readonly NavGrid _grid;
     private readonly CellLayout _layout;
     private readonly JumpPointSearch _search;
-    private readonly int[] _jumpPoints;
+
+    // Long enough for the paths of a town; a longer path grows it.
+    private int[] _jumpPoints = new int[256];
 
     /// <summary>Creates a path finder for <paramref name="grid"/>, allocating its working memory.</summary>
     public PathFinder(NavGrid grid)
@@ -28,7 +30,6 @@ public sealed class PathFinder
         _grid = grid;
         _layout = grid.Layout;
         _search = new JumpPointSearch(grid, memory);
-        _jumpPoints = memory.JumpPoints;
     }
 
     /// <summary>
@@ -56,7 +57,7 @@ public sealed class PathFinder
         }
 
         var result = ResolveGoal(NavGrid.ToGround(to), _grid.RegionOf(startCell), out int goalCell, out var goalPoint);
-        int jumpPointCount = _search.Search(startCell, goalCell, _jumpPoints);
+        int jumpPointCount = _search.Search(startCell, goalCell, ref _jumpPoints);
         PullString(jumpPointCount, startPoint, goalPoint, from.Y, corners);
         return result;
     }

@@ -232,7 +232,7 @@ public class PathFinderTests
             var grid = ClutteredGrid(random, minSide, sideSpread, maxDensity, out int columns, out int rows);
             memory = memory.Fitting(JumpPointSearch.PaddedCellCount(grid.Layout));
             var search = new JumpPointSearch(grid, memory);
-            var jumpPoints = new int[columns * rows];
+            var jumpPoints = new int[1];
             for (int query = 0; query < 10; query++)
             {
                 var start = (X: random.Next(columns), Z: random.Next(rows));
@@ -243,7 +243,7 @@ public class PathFinderTests
                     continue;
                 }
 
-                int count = search.Search(start.Z * columns + start.X, goal.Z * columns + goal.X, jumpPoints);
+                int count = search.Search(start.Z * columns + start.X, goal.Z * columns + goal.X, ref jumpPoints);
 
                 var cells = jumpPoints.Take(count).Select(cell => (X: cell % columns, Z: cell / columns)).ToList();
                 Assert.Equal(start, cells[0]);
