@@ -16,10 +16,10 @@ public sealed class NavGrid
     /// <summary>Passed as a region to match any walkable cell.</summary>
     internal const int AnyRegion = -1;
 
-    private readonly int[] _regions;
+    private readonly RegionMap _regions;
     private readonly CellRect[] _regionBounds;
 
-    internal NavGrid(CellLayout layout, float agentRadius, int[] regions, CellRect[] regionBounds, int walkableCount)
+    internal NavGrid(CellLayout layout, float agentRadius, RegionMap regions, CellRect[] regionBounds, int walkableCount)
     {
         Layout = layout;
         AgentRadius = agentRadius;

@@ -152,22 +152,20 @@ internal static class NavGridBaker
     }
 
     /// <summary>
-    /// Labels each walkable cell with its connected region (-1 for blocked) and finds each region's bounds.
+    /// Labels each walkable cell with its connected region and finds each region's bounds.
     /// Paths never cut corners, so regions are 4-connected.
     /// </summary>
-    private static int[] LabelRegions(bool[] blocked, CellLayout layout, out CellRect[] regionBounds, out int walkableCount)
+    private static RegionMap LabelRegions(bool[] blocked, CellLayout layout, out CellRect[] regionBounds, out int walkableCount)
     {
-        var regions = new int[blocked.Length];
-        Array.Fill(regions, -1);
-        var queue = new int[blocked.Length];
+        var regions = new RegionMap(blocked.Length);
+        var queue = new Queue<int>();
         var bounds = new List<CellRect>();
         walkableCount = 0;
         for (int seed = 0; seed < blocked.Length; seed++)
         {
             if (!blocked[seed] && regions[seed] < 0)
             {
-                int size = Flood(seed, bounds.Count, blocked, regions, queue, layout);
-                bounds.Add(BoundsOf(queue, size, layout));
+                bounds.Add(Flood(seed, bounds.Count, blocked, regions, queue, layout, out int size));
                 walkableCount += size;
             }
         }
@@ -176,54 +174,42 @@ internal static class NavGridBaker
         return regions;
     }
 
-    /// <summary>Labels the region around <paramref name="seed"/>, leaving its cells at the front of <paramref name="queue"/>.</summary>
-    private static int Flood(int seed, int region, bool[] blocked, int[] regions, int[] queue, CellLayout layout)
+    /// <summary>Labels the region around <paramref name="seed"/> and returns its bounds.</summary>
+    private static CellRect Flood(int seed, int region, bool[] blocked, RegionMap regions, Queue<int> queue, CellLayout layout, out int size)
     {
-        int head = 0;
-        int tail = 0;
-        regions[seed] = region;
-        queue[tail++] = seed;
-        while (head < tail)
+        regions.Set(seed, region);
+        queue.Enqueue(seed);
+        var bounds = new CellRect(seed % layout.Columns, seed / layout.Columns, seed % layout.Columns, seed / layout.Columns);
+        size = 0;
+        while (queue.TryDequeue(out int cell))
         {
-            int cell = queue[head++];
             int x = cell % layout.Columns;
             int z = cell / layout.Columns;
-            tail = Enqueue(x - 1, z, region, blocked, regions, queue, tail, layout);
-            tail = Enqueue(x + 1, z, region, blocked, regions, queue, tail, layout);
-            tail = Enqueue(x, z - 1, region, blocked, regions, queue, tail, layout);
-            tail = Enqueue(x, z + 1, region, blocked, regions, queue, tail, layout);
-        }
-
-        return tail;
-    }
-
-    private static CellRect BoundsOf(int[] cells, int count, CellLayout layout)
-    {
-        int first = cells[0];
-        var bounds = new CellRect(first % layout.Columns, first / layout.Columns, first % layout.Columns, first / layout.Columns);
-        for (int i = 1; i < count; i++)
-        {
-            bounds = bounds.Including(cells[i] % layout.Columns, cells[i] / layout.Columns);
+            bounds = bounds.Including(x, z);
+            size++;
+            Enqueue(x - 1, z, region, blocked, regions, queue, layout);
+            Enqueue(x + 1, z, region, blocked, regions, queue, layout);
+            Enqueue(x, z - 1, region, blocked, regions, queue, layout);
+            Enqueue(x, z + 1, region, blocked, regions, queue, layout);
         }
 
         return bounds;
     }
 
-    private static int Enqueue(int x, int z, int region, bool[] blocked, int[] regions, int[] queue, int tail, CellLayout layout)
+    private static void Enqueue(int x, int z, int region, bool[] blocked, RegionMap regions, Queue<int> queue, CellLayout layout)
     {
         if (!layout.Contains(x, z))
         {
-            return tail;
+            return;
         }
 
         int cell = layout.IndexOf(x, z);
         if (blocked[cell] || regions[cell] >= 0)
         {
-            return tail;
+            return;
         }
 
-        regions[cell] = region;
-        queue[tail] = cell;
-        return tail + 1;
+        regions.Set(cell, region);
+        queue.Enqueue(cell);
     }
 }
