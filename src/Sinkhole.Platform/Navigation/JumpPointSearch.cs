@@ -37,6 +37,7 @@ internal sealed class JumpPointSearch
     private readonly sbyte[] _runNorth;
     private readonly sbyte[] _runSouth;
 
+    // The closed cells' parents, in the table where the open list keeps the open cells' slots.
     private readonly int[] _cameFrom;
     private readonly byte[] _marks;
     private readonly CellHeap _open;
@@ -59,7 +60,7 @@ internal sealed class JumpPointSearch
         MarkBlocked(passable, _runEast);
 
         _memory = memory;
-        _cameFrom = memory.CameFrom;
+        _cameFrom = memory.Links;
         _marks = memory.Marks;
         _open = memory.Open;
     }
@@ -80,7 +81,8 @@ internal sealed class JumpPointSearch
         while (_open.Count > 0)
         {
             int cost = CostIn(_open.LowestPriority);
-            int current = _open.Pop();
+            int current = _open.Pop(out int parent);
+            _cameFrom[current] = parent;
             if (current == _goal)
             {
                 return TracePath(ref path);
@@ -322,16 +324,14 @@ internal sealed class JumpPointSearch
         }
         else if (priority < _open.PriorityOf(cell))
         {
-            _cameFrom[cell] = from;
-            _open.Decrease(cell, priority);
+            _open.Decrease(cell, priority, from);
         }
     }
 
     private void Open(int cell, int from, long priority)
     {
         _marks[cell] = _openedMark;
-        _cameFrom[cell] = from;
-        _open.Push(cell, priority);
+        _open.Push(cell, priority, from);
     }
 
     /// <summary>

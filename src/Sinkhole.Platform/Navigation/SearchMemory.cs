@@ -1,23 +1,27 @@
 namespace Sinkhole.Platform.Navigation;
 
 /// <summary>
-/// The working memory of grid searches, one slot per cell of a padded grid: parents, the open
-/// list (whose priorities also hold the costs of the open cells) and the marks of the current
-/// search. One set serves every finder of a navigation system in turn, the grids of all agent
-/// radii alike, and outlives a bake when the next grid fits in it.
+/// The working memory of grid searches, one slot per cell of a padded grid: the open list (whose
+/// priorities also hold the costs of the open cells), the table it shares with the closed cells'
+/// parents, and the marks of the current search. One set serves every finder of a navigation system
+/// in turn, the grids of all agent radii alike, and outlives a bake when the next grid fits in it.
 /// </summary>
 internal sealed class SearchMemory
 {
     public SearchMemory(int cellCount)
     {
-        CameFrom = new int[cellCount];
+        Links = new int[cellCount];
         Marks = new byte[cellCount];
-        Open = new CellHeap(cellCount);
+        Open = new CellHeap(Links);
     }
 
-    public int CellCount => CameFrom.Length;
+    public int CellCount => Links.Length;
 
-    public int[] CameFrom { get; }
+    /// <summary>
+    /// For a cell on the open list, its slot there; for a closed cell, the cell it was reached from
+    /// (-1 for the start). The open list carries an open cell's parent until it closes.
+    /// </summary>
+    public int[] Links { get; }
 
     /// <summary>
     /// What the searches made of each cell: a cell carrying <see cref="OpenedMark"/> was opened by
