@@ -52,12 +52,12 @@ internal sealed class JumpPointSearch
     {
         _layout = grid.Layout;
         _stride = _layout.Columns + 2;
-        var passable = CreatePassable(grid, _stride);
-        _runEast = MeasureRuns(passable, 1, _stride);
-        _runWest = MeasureRuns(passable, -1, _stride);
-        _runNorth = MeasureRuns(passable, _stride, 1);
-        _runSouth = MeasureRuns(passable, -_stride, 1);
-        MarkBlocked(passable, _runEast);
+        // The eastward table marks the walls first; measuring runs leaves those marks alone.
+        _runEast = MarkWalls(grid, _stride);
+        _runWest = MeasureRuns(_runEast, new sbyte[_runEast.Length], -1, _stride);
+        _runNorth = MeasureRuns(_runEast, new sbyte[_runEast.Length], _stride, 1);
+        _runSouth = MeasureRuns(_runEast, new sbyte[_runEast.Length], -_stride, 1);
+        MeasureRuns(_runEast, _runEast, 1, _stride);
 
         _memory = memory;
         _cameFrom = memory.Links;
@@ -96,43 +96,48 @@ internal sealed class JumpPointSearch
         throw new InvalidOperationException("Goal cell was not reached from a cell of the same region.");
     }
 
-    private static bool[] CreatePassable(NavGrid grid, int stride)
+    /// <summary>A padded table with <see cref="Blocked"/> on the grid's blocked cells and its border.</summary>
+    private static sbyte[] MarkWalls(NavGrid grid, int stride)
     {
         var layout = grid.Layout;
-        var passable = new bool[stride * (layout.Rows + 2)];
+        var walls = new sbyte[stride * (layout.Rows + 2)];
+        Array.Fill(walls, Blocked);
         for (int z = 0; z < layout.Rows; z++)
         {
             for (int x = 0; x < layout.Columns; x++)
             {
-                passable[(z + 1) * stride + x + 1] = grid.IsWalkableCell(x, z);
+                if (grid.IsWalkableCell(x, z))
+                {
+                    walls[(z + 1) * stride + x + 1] = 0;
+                }
             }
         }
 
-        return passable;
+        return walls;
     }
 
     /// <summary>
-    /// Fills the run table for one direction, sweeping against it so each cell can reuse the next.
-    /// The next cell was swept a step of <paramref name="forward"/> earlier, so only the whole runs
-    /// of that many cells are kept meanwhile.
+    /// Fills <paramref name="stored"/> with the runs of one direction, sweeping against it so each cell
+    /// can reuse the next, and returns it. The next cell was swept a step of <paramref name="forward"/>
+    /// earlier, so only the whole runs of that many cells are kept meanwhile. Only walkable cells are
+    /// written, so <paramref name="walls"/> may be the table being filled.
     /// </summary>
-    private static sbyte[] MeasureRuns(bool[] passable, int forward, int side)
+    private static sbyte[] MeasureRuns(sbyte[] walls, sbyte[] stored, int forward, int side)
     {
         var runs = new int[Math.Abs(forward)];
-        var stored = new sbyte[passable.Length];
-        int first = forward > 0 ? passable.Length - 1 : 0;
+        int first = forward > 0 ? walls.Length - 1 : 0;
         int step = forward > 0 ? -1 : 1;
-        for (int cell = first; (uint)cell < (uint)passable.Length; cell += step)
+        for (int cell = first; (uint)cell < (uint)walls.Length; cell += step)
         {
-            if (!passable[cell])
+            if (!IsOpen(walls, cell))
             {
                 continue;
             }
 
             int next = cell + forward;
             int nextRun = runs[next % runs.Length];
-            int run = !passable[next] ? 0
-                : IsStraightJumpPoint(passable, next, forward, side) ? 1
+            int run = !IsOpen(walls, next) ? 0
+                : IsStraightJumpPoint(walls, next, forward, side) ? 1
                 : nextRun > 0 ? nextRun + 1 : nextRun - 1;
             runs[cell % runs.Length] = run;
             stored[cell] = Math.Abs(run) > Leap ? Onward : (sbyte)run;
@@ -141,18 +146,9 @@ internal sealed class JumpPointSearch
         return stored;
     }
 
-    private static void MarkBlocked(bool[] passable, sbyte[] runs)
-    {
-        for (int cell = 0; cell < passable.Length; cell++)
-        {
-            if (!passable[cell])
-            {
-                runs[cell] = Blocked;
-            }
-        }
-    }
+    private static bool IsOpen(sbyte[] walls, int cell) => walls[cell] != Blocked;
 
-    private bool IsPassable(int cell) => _runEast[cell] != Blocked;
+    private bool IsPassable(int cell) => IsOpen(_runEast, cell);
 
     /// <summary>The whole run of <paramref name="cell"/> in the table of the direction <paramref name="forward"/>.</summary>
     private static int Run(sbyte[] runs, int cell, int forward)
@@ -172,9 +168,9 @@ internal sealed class JumpPointSearch
     /// On a straight run, a cell is a jump point when a cell beside it can only be reached through it,
     /// because the cell behind that side cell is blocked.
     /// </summary>
-    private static bool IsStraightJumpPoint(bool[] passable, int cell, int forward, int side) =>
-        (passable[cell + side] && !passable[cell + side - forward])
-        || (passable[cell - side] && !passable[cell - side - forward]);
+    private static bool IsStraightJumpPoint(sbyte[] walls, int cell, int forward, int side) =>
+        (IsOpen(walls, cell + side) && !IsOpen(walls, cell + side - forward))
+        || (IsOpen(walls, cell - side) && !IsOpen(walls, cell - side - forward));
 
     private void BeginSearch(int goalCell)
     {
