@@ -21,8 +21,6 @@ public sealed class NavigationSystem
     private readonly List<NavSurface> _surfaces = [];
     private readonly List<NavBlocker> _blockers = [];
     private readonly Dictionary<float, (NavGrid Grid, PathFinder Finder)?> _baked = [];
-    private readonly List<NavArea> _areas = [];
-    private readonly List<NavObstacle> _obstacles = [];
     private readonly Log _log;
     private SearchMemory? _memory;
     private float _cellSize = 0.5f;
@@ -112,17 +110,18 @@ public sealed class NavigationSystem
         }
     }
 
+    // The footprints are gathered afresh for each bake and let go after it: a large town's are megabytes.
     private NavGrid Bake(float agentRadius)
     {
-        _areas.Clear();
-        _obstacles.Clear();
-        foreach (var surface in _surfaces) _areas.Add(surface.Footprint());
-        foreach (var blocker in _blockers) _obstacles.Add(blocker.Footprint());
-        return NavGrid.Bake(_areas, _obstacles, new NavBakeSettings { CellSize = CellSizeFor(_areas), AgentRadius = agentRadius });
+        var areas = new NavArea[_surfaces.Count];
+        for (var i = 0; i < areas.Length; i++) areas[i] = _surfaces[i].Footprint();
+        var obstacles = new NavObstacle[_blockers.Count];
+        for (var i = 0; i < obstacles.Length; i++) obstacles[i] = _blockers[i].Footprint();
+        return NavGrid.Bake(areas, obstacles, new NavBakeSettings { CellSize = CellSizeFor(areas), AgentRadius = agentRadius });
     }
 
     /// <summary>The set cell size, or the smallest larger one that keeps the areas' bounds within <see cref="MaxGridCells"/>.</summary>
-    private float CellSizeFor(List<NavArea> areas)
+    private float CellSizeFor(NavArea[] areas)
     {
         var min = areas[0].Min;
         var max = areas[0].Max;
