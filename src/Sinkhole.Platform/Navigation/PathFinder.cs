@@ -5,8 +5,9 @@ namespace Sinkhole.Platform.Navigation;
 /// <summary>
 /// Finds short, smooth paths on one <see cref="NavGrid"/>: an A* search over the grid's 8-connected cells,
 /// then string pulling that drops every corner a straight line with exact line of sight can skip.
-/// Reusable and cheap enough to call every frame: all working memory is allocated up front, so a search
-/// allocates nothing once the caller's corner list has grown to fit. Not thread-safe; use one instance per thread.
+/// Reusable and cheap enough to call every frame: the working memory is allocated up front, so a search
+/// allocates nothing once the caller's corner list, and for a path of more than a few hundred turns the
+/// finder's own buffer of them, has grown to fit. Not thread-safe; use one instance per thread.
 /// </summary>
 public sealed class PathFinder
 {
