@@ -29,7 +29,7 @@ public sealed class RigidBody : Component, ITransformListener
     private const float HoldTolerance = 1e-4f;
 
     // Most bodies have one collider.
-    private readonly List<Collider> _colliders = new(1);
+    private ShortList<Collider> _colliders;
     private NativeBody? _body;
     private float _mass = 1f;
     private bool _useGravity = true;
@@ -423,8 +423,9 @@ public sealed class RigidBody : Component, ITransformListener
         _massStale = false;
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
-        foreach (var collider in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var collider = _colliders[i];
             if (collider.IsZone || collider.Shape is not { } shape) continue;
             shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
             inertia += shapeInertia;
