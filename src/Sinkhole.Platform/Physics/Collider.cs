@@ -22,8 +22,6 @@ public abstract class Collider : Component, ITransformListener
     private Vector3 _center;
     private ColliderShape? _shape;
     private RigidBody? _holder;
-    private NativeBody? _staticBody;
-    private ShapePlacement _placement;
     private bool _queued;
     private bool _shapeStale = true;
 
@@ -81,6 +79,9 @@ public abstract class Collider : Component, ITransformListener
     internal bool IsInWorld => Native is not null;
 
     internal ColliderShape? Shape => _shape;
+
+    /// <summary>The body made for the shape alone when no body holds it, or null.</summary>
+    private NativeBody? StaticBody => _holder is null ? Native : null;
 
     /// <summary>The object of the holding body when that is not the collider's own object.</summary>
     /// <summary>False when this is a zone that does not notice <paramref name="other"/>'s object.</summary>
@@ -161,8 +162,7 @@ public abstract class Collider : Component, ITransformListener
     {
         Detach();
         _shapeStale = false;
-        _placement = PlacementIn(body);
-        _shape = new ColliderShape(this, CreateShape(), _placement);
+        _shape = new ColliderShape(this, CreateShape(), PlacementIn(body));
         if (body is not null)
         {
             _holder = body;
@@ -170,10 +170,10 @@ public abstract class Collider : Component, ITransformListener
         }
         else
         {
-            _staticBody = Runtime.Physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Static);
+            var staticBody = Runtime.Physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Static);
             // Awake for its first step, a new static body would wake everything it touches.
-            Runtime.Physics.ForceSleep(_staticBody);
-            _staticBody.AddShape(_shape, MassInertiaUpdateMode.Preserve);
+            Runtime.Physics.ForceSleep(staticBody);
+            staticBody.AddShape(_shape, MassInertiaUpdateMode.Preserve);
         }
     }
 
@@ -181,7 +181,7 @@ public abstract class Collider : Component, ITransformListener
     private bool Follow()
     {
         var replaced = Replace();
-        if (_staticBody is null) return replaced;
+        if (StaticBody is null) return replaced;
         var moved = MoveStaticBody() || replaced;
         if (moved) Runtime.Physics.WakeBodiesNear(_shape!);
         return moved;
@@ -190,9 +190,8 @@ public abstract class Collider : Component, ITransformListener
     private bool Replace()
     {
         var placement = PlacementIn(_holder);
-        if (placement == _placement) return false;
-        _placement = placement;
-        _shape!.Place(placement);
+        if (_shape!.IsPlaced(placement)) return false;
+        _shape.Place(placement);
         Runtime.Physics.Refit(_shape);
         _holder?.ShapeChanged();
         return true;
@@ -202,18 +201,18 @@ public abstract class Collider : Component, ITransformListener
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (position == (Vector3)_staticBody!.Position && rotation == (Quaternion)_staticBody.Orientation) return false;
-        _staticBody.Position = position;
-        _staticBody.Orientation = rotation;
+        var staticBody = StaticBody!;
+        if (position == (Vector3)staticBody.Position && rotation == (Quaternion)staticBody.Orientation) return false;
+        staticBody.Position = position;
+        staticBody.Orientation = rotation;
         return true;
     }
 
     private void Detach()
     {
         if (_holder is not null) _holder.Detach(this, _shape!);
-        if (_staticBody is not null) Runtime.Physics.RemoveBody(_staticBody);
+        else if (StaticBody is { } staticBody) Runtime.Physics.RemoveBody(staticBody);
         _holder = null;
-        _staticBody = null;
         _shape = null;
     }
 
