@@ -166,7 +166,7 @@ public abstract class Collider : Component, ITransformListener
         if (body is not null)
         {
             _holder = body;
-            body.Attach(this, _shape);
+            body.Attach(_shape);
         }
         else
         {
@@ -210,7 +210,7 @@ public abstract class Collider : Component, ITransformListener
 
     private void Detach()
     {
-        if (_holder is not null) _holder.Detach(this, _shape!);
+        if (_holder is not null) _holder.Detach(_shape!);
         else if (StaticBody is { } staticBody) Runtime.Physics.RemoveBody(staticBody);
         _holder = null;
         _shape = null;
