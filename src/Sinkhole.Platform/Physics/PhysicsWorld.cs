@@ -43,7 +43,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private readonly List<WrittenBody> _written = [];
     // The poses of the bodies the last step wrote back, and of those only: resting bodies keep none.
-    private readonly List<StepPoses> _stepPoses = [];
+    // Room for a busy step from the start, so that play grows nothing.
+    private readonly List<StepPoses> _stepPoses = new(ChangesRoom);
     private readonly Action<Arbiter> _beginCollide;
     private Arbiter? _raisedOnce;
 
