@@ -80,14 +80,14 @@ public abstract class Collider : Component, ITransformListener
 
     internal ColliderShape? Shape => _shape;
 
-    /// <summary>The body made for the shape alone when no body holds it, or null.</summary>
-    private NativeBody? StaticBody => _holder is null ? Native : null;
-
-    /// <summary>The object of the holding body when that is not the collider's own object.</summary>
     /// <summary>False when this is a zone that does not notice <paramref name="other"/>'s object.</summary>
     internal bool Notices(Collider other) => !IsZone || ZoneTags.Length == 0 || Array.IndexOf(ZoneTags, other.Owner.Tag) >= 0;
 
+    /// <summary>The object of the holding body when that is not the collider's own object.</summary>
     internal SceneObject? ForeignBodyOwner => _holder is not null && _holder.Owner != Owner ? _holder.Owner : null;
+
+    /// <summary>The body made for the shape alone when no body holds it, or null.</summary>
+    private NativeBody? StaticBody => _holder is null ? Native : null;
 
     void ITransformListener.OnTransformChanged(Transform transform, TransformChange change)
     {

@@ -250,7 +250,7 @@ public sealed class RigidBody : Component, ITransformListener
         var shapes = _body!.Shapes;
         for (var i = shapes.Count - 1; i >= 0; i--)
             if (shapes[i] is ColliderShape shape) shape.Collider.LoseBody();
-        _velocity = _body!.Velocity;
+        _velocity = _body.Velocity;
         _angularVelocity = _body.AngularVelocity;
         _pendingAcceleration = Vector3.Zero;
         _driven = false;
