@@ -112,8 +112,11 @@ public abstract class Collider : Component, ITransformListener
         Detach();
     }
 
+    /// <summary>The sizes that, with the collider's type, make its shape: colliders alike in both share one.</summary>
+    internal abstract Vector3 ShapeSizes { get; }
+
     /// <summary>The shape at unit scale, from the collider's own settings.</summary>
-    private protected abstract RigidBodyShape CreateShape();
+    internal abstract RigidBodyShape CreateShape();
 
     /// <summary>Called by a size setting: the shape is made anew before the next world step.</summary>
     private protected void ShapeChanged()
@@ -139,6 +142,7 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>The holding body has left the world and taken the shape with it.</summary>
     internal void LoseBody()
     {
+        Runtime.Physics.PlainShapes.Release(_shape!.OriginalShape);
         _holder = null;
         _shape = null;
         Queue();
@@ -160,9 +164,11 @@ public abstract class Collider : Component, ITransformListener
 
     private void Rebuild(RigidBody? body)
     {
+        // Taken before the old one is given back, so that a shape of the same sizes is kept, not made again.
+        var plainShape = Runtime.Physics.PlainShapes.Take(this);
         Detach();
         _shapeStale = false;
-        _shape = new ColliderShape(this, CreateShape(), PlacementIn(body));
+        _shape = new ColliderShape(this, plainShape, PlacementIn(body));
         if (body is not null)
         {
             _holder = body;
@@ -212,6 +218,7 @@ public abstract class Collider : Component, ITransformListener
     {
         if (_holder is not null) _holder.Detach(_shape!);
         else if (StaticBody is { } staticBody) Runtime.Physics.RemoveBody(staticBody);
+        if (_shape is not null) Runtime.Physics.PlainShapes.Release(_shape.OriginalShape);
         _holder = null;
         _shape = null;
     }

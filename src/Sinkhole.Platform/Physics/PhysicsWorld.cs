@@ -83,6 +83,8 @@ public sealed class PhysicsWorld : IDisposable
 
     internal ZoneOverlaps Zones => _zones;
 
+    internal PlainShapes PlainShapes { get; } = new();
+
     /// <summary>Advances the world by one fixed step and delivers contact and zone events.</summary>
     internal void Advance(float seconds)
     {
