@@ -4,8 +4,7 @@ namespace Sinkhole.Platform;
 
 /// <summary>
 /// The placement of a scene object: local position, rotation and scale relative to its parent,
-/// the parent itself and the ordered children. World values are derived: the position and rotation
-/// are cached, the scale worked out when asked.
+/// the parent itself and the ordered children. World values are derived and cached.
 /// </summary>
 /// <remarks>
 /// World scale is the product of the local scales up the chain (rotation is not folded into it),
@@ -25,6 +24,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
     private bool _worldDirty;
 
     internal Transform(SceneObject owner) => Owner = owner;
@@ -89,8 +89,10 @@ public sealed class Transform
     }
 
     /// <summary>Scale in the world: the product of the local scales from the root down to this transform.</summary>
-    /// <remarks>Worked out on each call rather than kept: a few products up a shallow tree.</remarks>
-    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
+    public Vector3 WorldScale
+    {
+        get { RefreshWorld(); return _worldScale; }
+    }
 
     /// <summary>The world direction of this transform's own +Z axis.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -251,9 +253,11 @@ public sealed class Transform
         {
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
+            _worldScale = _localScale;
         }
         else
         {
+            _worldScale = Parent.WorldScale * _localScale;
             _worldRotation = Parent.Rotation * _localRotation;
             _worldPosition = Parent.TransformPoint(_localPosition);
         }
