@@ -16,8 +16,7 @@ namespace Sinkhole.Platform;
 /// </remarks>
 public abstract class Component
 {
-    private bool _enabled = true;
-    private List<Sequence>? _sequences;
+    private ComponentStates _states = ComponentStates.Enabled;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
@@ -32,26 +31,46 @@ public abstract class Component
     /// <summary>The component's own switch; a disabled component receives no steps.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => Has(ComponentStates.Enabled);
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (Enabled == value) return;
+            Set(ComponentStates.Enabled, value);
             if (IsCreated) RefreshRunning();
         }
     }
 
     /// <summary>True when enabled, alive and its owner is active in the hierarchy.</summary>
-    public bool IsRunning { get; private set; }
+    public bool IsRunning
+    {
+        get => Has(ComponentStates.Running);
+        private set => Set(ComponentStates.Running, value);
+    }
 
     /// <summary>True once the component or its owner has been destroyed.</summary>
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed
+    {
+        get => Has(ComponentStates.Destroyed);
+        private set => Set(ComponentStates.Destroyed, value);
+    }
 
-    internal bool IsCreated { get; private set; }
+    internal bool IsCreated
+    {
+        get => Has(ComponentStates.Created);
+        private set => Set(ComponentStates.Created, value);
+    }
 
-    internal bool IsStarted { get; set; }
+    internal bool IsStarted
+    {
+        get => Has(ComponentStates.Started);
+        set => Set(ComponentStates.Started, value);
+    }
 
-    internal bool IsQueuedForStart { get; set; }
+    internal bool IsQueuedForStart
+    {
+        get => Has(ComponentStates.QueuedForStart);
+        set => Set(ComponentStates.QueuedForStart, value);
+    }
 
     /// <summary>True when the runtime should deliver frame, physics and contact steps now.</summary>
     internal bool ReceivesSteps => IsRunning && IsStarted;
@@ -66,21 +85,15 @@ public abstract class Component
         if (!IsRunning)
         {
             Owner.Runtime?.Log.Error($"Sequence not started: '{Owner.Transform.Path}' is not active");
-            sequence.End();
+            sequence.Stop();
             return sequence;
         }
-        (_sequences ??= []).Add(sequence);
         Runtime.Sequences.Start(sequence);
         return sequence;
     }
 
     /// <summary>Ends every timed sequence of this component.</summary>
-    public void StopAllSequences()
-    {
-        if (_sequences is null) return;
-        foreach (var sequence in _sequences) sequence.End();
-        _sequences.Clear();
-    }
+    public void StopAllSequences() => Owner.Runtime?.Sequences.EndAllOf(this);
 
     /// <summary>Removes this component from its object at once, running its disable and destroy steps.</summary>
     public void Remove()
@@ -157,7 +170,7 @@ public abstract class Component
 
     internal void RefreshRunning()
     {
-        var running = _enabled && !IsDestroyed && Owner.IsActiveInHierarchy;
+        var running = Enabled && !IsDestroyed && Owner.IsActiveInHierarchy;
         if (running == IsRunning) return;
         IsRunning = running;
         if (running)
@@ -170,8 +183,6 @@ public abstract class Component
             OnDisable();
         }
     }
-
-    internal void Forget(Sequence sequence) => _sequences?.Remove(sequence);
 
     /// <summary>Disable and destroy steps, then out of every schedule.</summary>
     internal void TearDown()
@@ -188,4 +199,8 @@ public abstract class Component
         OnDestroy();
         runtime?.Schedule.Unregister(this);
     }
+
+    private bool Has(ComponentStates state) => (_states & state) != 0;
+
+    private void Set(ComponentStates state, bool on) => _states = on ? _states | state : _states & ~state;
 }

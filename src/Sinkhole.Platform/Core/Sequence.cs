@@ -22,12 +22,6 @@ public sealed class Sequence
     /// <summary>Ends the sequence without running its remaining parts.</summary>
     public void Stop()
     {
-        End();
-        Owner.Forget(this);
-    }
-
-    internal void End()
-    {
         if (!IsRunning) return;
         IsRunning = false;
         _routine.Dispose();

@@ -11,6 +11,14 @@ internal sealed class SequenceRunner(Clock clock, Action<Exception, Component> r
         Run(sequence);
     }
 
+    /// <summary>Ends the sequences of <paramref name="owner"/>; the runner, not each component, keeps them, as few run at once.</summary>
+    internal void EndAllOf(Component owner)
+    {
+        var count = _sequences.Count;
+        for (var i = 0; i < count; i++)
+            if (_sequences[i].Owner == owner) _sequences[i].Stop();
+    }
+
     internal void ResumeDue()
     {
         var count = _sequences.Count;

@@ -237,22 +237,27 @@ public sealed class TagGrid : IDisposable
 
     private void Link(TagGridEntry entry, int square)
     {
-        ref var head = ref square == TagGridEntry.Outskirts ? ref _outskirts : ref _squares[square];
+        ref var head = ref HeadOf(square);
         entry.Square = square;
-        entry.Previous = null;
         entry.Next = head;
-        if (head is not null) head.Previous = entry;
         head = entry;
     }
 
+    /// <summary>Takes the entry out of its square's chain, looking for it from the head: a square holds few.</summary>
     private void Unlink(TagGridEntry entry)
     {
-        if (entry.Previous is { } previous) previous.Next = entry.Next;
-        else if (entry.Square == TagGridEntry.Outskirts) _outskirts = entry.Next;
-        else _squares[entry.Square] = entry.Next;
-        if (entry.Next is { } next) next.Previous = entry.Previous;
-        (entry.Previous, entry.Next) = (null, null);
+        ref var head = ref HeadOf(entry.Square);
+        if (head == entry) head = entry.Next;
+        else
+        {
+            var before = head!;
+            while (before.Next != entry) before = before.Next!;
+            before.Next = entry.Next;
+        }
+        entry.Next = null;
     }
+
+    private ref TagGridEntry? HeadOf(int square) => ref square == TagGridEntry.Outskirts ? ref _outskirts : ref _squares[square];
 
     private int TagIndex(string tag) => Array.IndexOf(_tags, tag);
 

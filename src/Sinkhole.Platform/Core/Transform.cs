@@ -14,7 +14,8 @@ public sealed class Transform
 {
     // Made with the first child: most objects of a town have none.
     private List<Transform>? _children;
-    private List<ITransformListener>? _listeners;
+    // A body and its collider are the usual pair.
+    private ShortList<ITransformListener> _listeners;
     // Where this transform was put in its parent's children. Children are only ever appended or
     // removed, so its place can only have moved towards the front since.
     private int _siblingIndex;
@@ -202,10 +203,9 @@ public sealed class Transform
         siblings.RemoveAt(at);
     }
 
-    // A body and its collider are the usual pair.
-    internal void AddListener(ITransformListener listener) => (_listeners ??= new List<ITransformListener>(2)).Add(listener);
+    internal void AddListener(ITransformListener listener) => _listeners.Add(listener);
 
-    internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
+    internal void RemoveListener(ITransformListener listener) => _listeners.Remove(listener);
 
     /// <summary>Writes a world pose without telling <paramref name="source"/>, which already knows it.</summary>
     internal void SetPoseFrom(ITransformListener source, Vector3 position, Quaternion rotation)
@@ -237,9 +237,11 @@ public sealed class Transform
         PlacementVersion++;
         Owner.Runtime?.Placements.Report(this);
         for (var entry = GridEntries; entry is not null; entry = entry.NextOfObject) entry.Moved();
-        if (_listeners is not null)
-            foreach (var listener in _listeners)
-                if (listener != source) listener.OnTransformChanged(this, change);
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            var listener = _listeners[i];
+            if (listener != source) listener.OnTransformChanged(this, change);
+        }
         if (_children is null) return;
         foreach (var child in _children) child.Changed(change);
     }

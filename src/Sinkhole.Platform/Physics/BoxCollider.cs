@@ -23,5 +23,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override RigidBodyShape CreateShape() => new BoxShape(_size);
+    internal override Vector3 ShapeSizes => _size;
+
+    internal override RigidBodyShape CreateShape() => new BoxShape(_size);
 }

@@ -8,5 +8,5 @@ namespace Sinkhole.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider() : UprightCollider(height: 2f)
 {
-    private protected override RigidBodyShape CreateShape() => new CapsuleShape(Radius, MathF.Max(0f, Height - 2f * Radius));
+    internal override RigidBodyShape CreateShape() => new CapsuleShape(Radius, MathF.Max(0f, Height - 2f * Radius));
 }

@@ -22,8 +22,6 @@ public abstract class Collider : Component, ITransformListener
     private Vector3 _center;
     private ColliderShape? _shape;
     private RigidBody? _holder;
-    private NativeBody? _staticBody;
-    private ShapePlacement _placement;
     private bool _queued;
     private bool _shapeStale = true;
 
@@ -82,11 +80,14 @@ public abstract class Collider : Component, ITransformListener
 
     internal ColliderShape? Shape => _shape;
 
-    /// <summary>The object of the holding body when that is not the collider's own object.</summary>
     /// <summary>False when this is a zone that does not notice <paramref name="other"/>'s object.</summary>
     internal bool Notices(Collider other) => !IsZone || ZoneTags.Length == 0 || Array.IndexOf(ZoneTags, other.Owner.Tag) >= 0;
 
+    /// <summary>The object of the holding body when that is not the collider's own object.</summary>
     internal SceneObject? ForeignBodyOwner => _holder is not null && _holder.Owner != Owner ? _holder.Owner : null;
+
+    /// <summary>The body made for the shape alone when no body holds it, or null.</summary>
+    private NativeBody? StaticBody => _holder is null ? Native : null;
 
     void ITransformListener.OnTransformChanged(Transform transform, TransformChange change)
     {
@@ -111,8 +112,11 @@ public abstract class Collider : Component, ITransformListener
         Detach();
     }
 
+    /// <summary>The sizes that, with the collider's type, make its shape: colliders alike in both share one.</summary>
+    internal abstract Vector3 ShapeSizes { get; }
+
     /// <summary>The shape at unit scale, from the collider's own settings.</summary>
-    private protected abstract RigidBodyShape CreateShape();
+    internal abstract RigidBodyShape CreateShape();
 
     /// <summary>Called by a size setting: the shape is made anew before the next world step.</summary>
     private protected void ShapeChanged()
@@ -138,6 +142,7 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>The holding body has left the world and taken the shape with it.</summary>
     internal void LoseBody()
     {
+        Runtime.Physics.PlainShapes.Release(_shape!.OriginalShape);
         _holder = null;
         _shape = null;
         Queue();
@@ -159,21 +164,22 @@ public abstract class Collider : Component, ITransformListener
 
     private void Rebuild(RigidBody? body)
     {
+        // Taken before the old one is given back, so that a shape of the same sizes is kept, not made again.
+        var plainShape = Runtime.Physics.PlainShapes.Take(this);
         Detach();
         _shapeStale = false;
-        _placement = PlacementIn(body);
-        _shape = new ColliderShape(this, CreateShape(), _placement);
+        _shape = new ColliderShape(this, plainShape, PlacementIn(body));
         if (body is not null)
         {
             _holder = body;
-            body.Attach(this, _shape);
+            body.Attach(_shape);
         }
         else
         {
-            _staticBody = Runtime.Physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Static);
+            var staticBody = Runtime.Physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Static);
             // Awake for its first step, a new static body would wake everything it touches.
-            Runtime.Physics.ForceSleep(_staticBody);
-            _staticBody.AddShape(_shape, MassInertiaUpdateMode.Preserve);
+            Runtime.Physics.ForceSleep(staticBody);
+            staticBody.AddShape(_shape, MassInertiaUpdateMode.Preserve);
         }
     }
 
@@ -181,7 +187,7 @@ public abstract class Collider : Component, ITransformListener
     private bool Follow()
     {
         var replaced = Replace();
-        if (_staticBody is null) return replaced;
+        if (StaticBody is null) return replaced;
         var moved = MoveStaticBody() || replaced;
         if (moved) Runtime.Physics.WakeBodiesNear(_shape!);
         return moved;
@@ -190,9 +196,8 @@ public abstract class Collider : Component, ITransformListener
     private bool Replace()
     {
         var placement = PlacementIn(_holder);
-        if (placement == _placement) return false;
-        _placement = placement;
-        _shape!.Place(placement);
+        if (_shape!.IsPlaced(placement)) return false;
+        _shape.Place(placement);
         Runtime.Physics.Refit(_shape);
         _holder?.ShapeChanged();
         return true;
@@ -202,18 +207,19 @@ public abstract class Collider : Component, ITransformListener
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (position == (Vector3)_staticBody!.Position && rotation == (Quaternion)_staticBody.Orientation) return false;
-        _staticBody.Position = position;
-        _staticBody.Orientation = rotation;
+        var staticBody = StaticBody!;
+        if (position == (Vector3)staticBody.Position && rotation == (Quaternion)staticBody.Orientation) return false;
+        staticBody.Position = position;
+        staticBody.Orientation = rotation;
         return true;
     }
 
     private void Detach()
     {
-        if (_holder is not null) _holder.Detach(this, _shape!);
-        if (_staticBody is not null) Runtime.Physics.RemoveBody(_staticBody);
+        if (_holder is not null) _holder.Detach(_shape!);
+        else if (StaticBody is { } staticBody) Runtime.Physics.RemoveBody(staticBody);
+        if (_shape is not null) Runtime.Physics.PlainShapes.Release(_shape.OriginalShape);
         _holder = null;
-        _staticBody = null;
         _shape = null;
     }
 

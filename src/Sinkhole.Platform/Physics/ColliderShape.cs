@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using NativeBody = Jitter2.Dynamics.RigidBody;
 
@@ -8,6 +9,10 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, Sha
     : TransformedShape(shape, placement.Offset, placement.Matrix)
 {
     internal Collider Collider { get; } = collider;
+
+    /// <summary>True when the shape already sits as <paramref name="placement"/> puts it; the shape's own values are the record of its placement.</summary>
+    internal bool IsPlaced(ShapePlacement placement) =>
+        ((Vector3)Translation).Equals(placement.Offset) && Transformation.Equals(placement.Matrix);
 
     internal void Place(ShapePlacement placement)
     {

@@ -13,7 +13,7 @@ namespace Sinkhole.Platform.Physics;
 /// Each world step first applies what game code changed since the last one (moved, scaled or
 /// re-parented transforms, colliders and bodies that came or went, pending forces), then steps the
 /// simulation, writes the pose of every awake body back to its transform, and finally delivers the
-/// contact and zone events of the step. Each awake body keeps its poses from before and after the
+/// contact and zone events of the step. It keeps each awake body's poses from before and after the
 /// step, which the frame is drawn between (see <see cref="RigidBody.DrawnPosition"/>). Work per
 /// step follows the awake bodies and the changes, not the number of objects: resting bodies sleep
 /// until something touches or moves them.
@@ -42,6 +42,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _probedColliders = new(ChangesRoom);
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private readonly List<WrittenBody> _written = [];
+    // The poses of the bodies the last step wrote back, and of those only: resting bodies keep none.
+    // Room for a busy step from the start, so that play grows nothing.
+    private readonly List<StepPoses> _stepPoses = new(ChangesRoom);
     private readonly Action<Arbiter> _beginCollide;
     private Arbiter? _raisedOnce;
 
@@ -80,6 +83,8 @@ public sealed class PhysicsWorld : IDisposable
 
     internal ZoneOverlaps Zones => _zones;
 
+    internal PlainShapes PlainShapes { get; } = new();
+
     /// <summary>Advances the world by one fixed step and delivers contact and zone events.</summary>
     internal void Advance(float seconds)
     {
@@ -114,6 +119,20 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>A collider that came or moved this update; its zone overlaps may be hidden from the narrow phase.</summary>
     internal void QueueProbe(Collider collider) => _probedColliders.Add(collider);
+
+    /// <summary>Keeps the poses a body was written back between in this step, until the next; returns where they are kept.</summary>
+    internal int KeepStepPoses(StepPoses poses)
+    {
+        _stepPoses.Add(poses);
+        return _stepPoses.Count - 1;
+    }
+
+    /// <summary>The poses kept at <paramref name="index"/> in the last step, when they are <paramref name="body"/>'s: false when that step did not write it back.</summary>
+    internal bool TryGetStepPoses(RigidBody body, int index, out StepPoses poses)
+    {
+        poses = index >= 0 && index < _stepPoses.Count ? _stepPoses[index] : default;
+        return poses.Body == body;
+    }
 
     /// <summary>A simulation body owned by <paramref name="owner"/>, reporting its new contacts.</summary>
     internal NativeBody CreateBody(object owner, Vector3 position, Quaternion rotation, MotionType motion)
@@ -215,6 +234,7 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     private void WriteBackPoses()
     {
+        _stepPoses.Clear();
         foreach (var body in _world.RigidBodies.Active)
             if (body.Tag is RigidBody owner) _written.Add(new WrittenBody(DepthOf(owner.Transform), body.RigidBodyId, owner));
         var written = CollectionsMarshal.AsSpan(_written);
@@ -222,7 +242,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var entry in written)
         {
             entry.Body.HoldAfterStep();
-            entry.Body.WritePoseToTransform(StepCount);
+            entry.Body.WritePoseToTransform();
         }
         _written.Clear();
     }

@@ -28,8 +28,6 @@ public sealed class RigidBody : Component, ITransformListener
     /// <summary>How far contacts may nudge a body along a locked axis before it is put back.</summary>
     private const float HoldTolerance = 1e-4f;
 
-    // Most bodies have one collider.
-    private readonly List<Collider> _colliders = new(1);
     private NativeBody? _body;
     private float _mass = 1f;
     private bool _useGravity = true;
@@ -41,11 +39,8 @@ public sealed class RigidBody : Component, ITransformListener
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingAcceleration;
-    private Vector3 _stepStart;
-    private Vector3 _stepEnd;
-    private Quaternion _stepStartRotation;
-    private Quaternion _stepEndRotation;
-    private long _recordedStep = -1;
+    // Where the world keeps this body's poses of the last step, when that step wrote it back.
+    private int _stepPosesIndex = -1;
     private bool _queued;
     private bool _checkSupport;
     private bool _poseStale;
@@ -164,10 +159,10 @@ public sealed class RigidBody : Component, ITransformListener
     /// move it, or game code has set its transform since (a teleport, a re-parent, a body that has
     /// just entered the world), it is drawn at its transform, never swept from an old place.
     /// </summary>
-    public Vector3 DrawnPosition => IsBetweenSteps ? Vector3.Lerp(_stepStart, _stepEnd, Runtime.Clock.StepFraction) : Transform.Position;
+    public Vector3 DrawnPosition => IsBetweenSteps(out var poses) ? DrawnAt(poses) : Transform.Position;
 
     /// <summary>The rotation the body is drawn with this frame, turned between the last step's two poses as <see cref="DrawnPosition"/> moves.</summary>
-    public Quaternion DrawnRotation => IsBetweenSteps ? DrawnTurn() : Transform.Rotation;
+    public Quaternion DrawnRotation => IsBetweenSteps(out var poses) ? DrawnTurn(poses) : Transform.Rotation;
 
     /// <summary>
     /// The drawn world position and rotation of <paramref name="member"/>, a transform at or below
@@ -177,12 +172,12 @@ public sealed class RigidBody : Component, ITransformListener
     {
         var position = member.Position;
         var rotation = member.Rotation;
-        if (!IsBetweenSteps) return (position, rotation);
-        var drawnAt = Vector3.Lerp(_stepStart, _stepEnd, Runtime.Clock.StepFraction);
+        if (!IsBetweenSteps(out var poses)) return (position, rotation);
+        var drawnAt = DrawnAt(poses);
         // Bodies that may not turn (the holes) take the quick way.
-        if (_stepStartRotation == _stepEndRotation) return (position + (drawnAt - _stepEnd), rotation);
-        var turn = DrawnTurn() * Quaternion.Conjugate(_stepEndRotation);
-        return (drawnAt + Vector3.Transform(position - _stepEnd, turn), Quaternion.Normalize(turn * rotation));
+        if (poses.StartRotation == poses.EndRotation) return (position + (drawnAt - poses.End), rotation);
+        var turn = DrawnTurn(poses) * Quaternion.Conjugate(poses.EndRotation);
+        return (drawnAt + Vector3.Transform(position - poses.End, turn), Quaternion.Normalize(turn * rotation));
     }
 
     /// <summary>
@@ -229,7 +224,7 @@ public sealed class RigidBody : Component, ITransformListener
         Transform.AddListener(this);
         var physics = Runtime.Physics;
         _body = physics.CreateBody(this, Transform.Position, Transform.Rotation, MotionType.Dynamic);
-        _recordedStep = -1;
+        _stepPosesIndex = -1;
         _body.AffectedByGravity = _useGravity;
         ApplyMotion();
         ApplyDrag();
@@ -252,9 +247,10 @@ public sealed class RigidBody : Component, ITransformListener
     protected internal override void OnDisable()
     {
         Transform.RemoveListener(this);
-        for (var i = _colliders.Count - 1; i >= 0; i--) _colliders[i].LoseBody();
-        _colliders.Clear();
-        _velocity = _body!.Velocity;
+        var shapes = _body!.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+            if (shapes[i] is ColliderShape shape) shape.Collider.LoseBody();
+        _velocity = _body.Velocity;
         _angularVelocity = _body.AngularVelocity;
         _pendingAcceleration = Vector3.Zero;
         _driven = false;
@@ -263,18 +259,16 @@ public sealed class RigidBody : Component, ITransformListener
     }
 
     /// <summary>Takes a shape in; a sleeping body stays asleep (zones it lies in are still found).</summary>
-    internal void Attach(Collider collider, ColliderShape shape)
+    internal void Attach(ColliderShape shape)
     {
         _body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        _colliders.Add(collider);
         _massStale = true;
         Queue();
     }
 
-    internal void Detach(Collider collider, ColliderShape shape)
+    internal void Detach(ColliderShape shape)
     {
         if (_body is not null && shape.RigidBody == _body) _body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        _colliders.Remove(collider);
         ShapeChanged();
     }
 
@@ -333,34 +327,37 @@ public sealed class RigidBody : Component, ITransformListener
         (_locks & AxisLocks.PositionZ) != 0 ? lockedTo.Z : value.Z);
 
     /// <summary>
-    /// After world step number <paramref name="step"/>: writes the body's pose to its transform and
-    /// keeps the pose it started the step from (still on the transform until now) with the new one.
-    /// A kinematic body driven to where game code put it is already there, so it is not swept either.
+    /// After a world step: writes the body's pose to its transform and has the world keep the pose
+    /// it started the step from (still on the transform until now) with the new one. A kinematic
+    /// body driven to where game code put it is already there, so it is not swept either.
     /// </summary>
-    internal void WritePoseToTransform(long step)
+    internal void WritePoseToTransform()
     {
-        _stepStart = Transform.Position;
-        _stepStartRotation = Transform.Rotation;
+        var start = Transform.Position;
+        var startRotation = Transform.Rotation;
         if (!_driven)
         {
             Vector3 position = _body!.Position;
             Quaternion rotation = _body.Orientation;
-            if (position != _stepStart || rotation != _stepStartRotation) Transform.SetPoseFrom(this, position, rotation);
+            if (position != start || rotation != startRotation) Transform.SetPoseFrom(this, position, rotation);
         }
-        _stepEnd = Transform.Position;
-        _stepEndRotation = Transform.Rotation;
-        _recordedStep = step;
+        _stepPosesIndex = Runtime.Physics.KeepStepPoses(new StepPoses(this, start, startRotation, Transform.Position, Transform.Rotation));
     }
 
     /// <summary>
     /// True while the transform still holds the pose the last world step left it in: the frame
-    /// lies between that step and the next.
+    /// lies between that step and the next, and <paramref name="poses"/> are the step's two poses.
     /// </summary>
-    private bool IsBetweenSteps =>
-        _body is not null && _recordedStep == Runtime.Physics.StepCount
-        && Transform.Position == _stepEnd && Transform.Rotation == _stepEndRotation;
+    private bool IsBetweenSteps(out StepPoses poses)
+    {
+        poses = default;
+        return _body is not null && Runtime.Physics.TryGetStepPoses(this, _stepPosesIndex, out poses)
+            && Transform.Position == poses.End && Transform.Rotation == poses.EndRotation;
+    }
 
-    private Quaternion DrawnTurn() => Quaternion.Slerp(_stepStartRotation, _stepEndRotation, Runtime.Clock.StepFraction);
+    private Vector3 DrawnAt(in StepPoses poses) => Vector3.Lerp(poses.Start, poses.End, Runtime.Clock.StepFraction);
+
+    private Quaternion DrawnTurn(in StepPoses poses) => Quaternion.Slerp(poses.StartRotation, poses.EndRotation, Runtime.Clock.StepFraction);
 
     /// <summary>Ends the one-step velocity that took a kinematic body to its transform.</summary>
     internal void StopDriving()
@@ -416,22 +413,25 @@ public sealed class RigidBody : Component, ITransformListener
 
     /// <summary>
     /// Spreads the mass over the solid shapes in proportion to their volume; zones weigh nothing.
-    /// The inertia is taken about the body's origin, which is the point it turns about.
+    /// The inertia is taken about the body's origin, which is the point it turns about. The
+    /// simulation body holds the colliders' shapes in the order they came, which is the only
+    /// record of them the body keeps.
     /// </summary>
     private void ApplyMass()
     {
         _massStale = false;
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
-        foreach (var collider in _colliders)
+        var shapes = _body!.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
         {
-            if (collider.IsZone || collider.Shape is not { } shape) continue;
+            if (shapes[i] is not ColliderShape { Collider.IsZone: false } shape) continue;
             shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
             inertia += shapeInertia;
             volume += shapeVolume;
         }
         var scaled = volume > 0f ? inertia * (_mass / volume) : JSymmetricMatrix.Identity * _mass;
-        _body!.SetMassInertia(scaled, _mass);
+        _body.SetMassInertia(scaled, _mass);
     }
 
     /// <summary>Moves the body to where game code put the transform.</summary>

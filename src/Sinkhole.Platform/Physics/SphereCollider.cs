@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace Sinkhole.Platform.Physics;
@@ -20,5 +21,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    private protected override RigidBodyShape CreateShape() => new SphereShape(_radius);
+    internal override Vector3 ShapeSizes => new(_radius, 0f, 0f);
+
+    internal override RigidBodyShape CreateShape() => new SphereShape(_radius);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sinkhole.Platform.Physics;
 
 /// <summary>A round collider standing along the local Y axis: a radius and a full height.</summary>
@@ -7,6 +9,8 @@ public abstract class UprightCollider : Collider
     private float _height;
 
     private protected UprightCollider(float height) => _height = height;
+
+    internal override Vector3 ShapeSizes => new(_radius, _height, 0f);
 
     /// <summary>The radius before scaling; 0.5 unless set.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The value is not positive.</exception>

@@ -122,6 +122,29 @@ public class SequenceAndTimeTests
     }
 
     [Fact]
+    public void Stopping_a_components_sequences_leaves_those_of_its_neighbours_running()
+    {
+        using var runtime = Rigs.NewRuntime();
+        var owner = runtime.CreateObject("owner");
+        var (stopped, neighbour) = (owner.AddComponent<Scripted>(), owner.AddComponent<Scripted>());
+        var first = stopped.StartSequence(Forever());
+        var second = stopped.StartSequence(Forever());
+        var kept = neighbour.StartSequence(Forever());
+
+        stopped.StopAllSequences();
+        runtime.Frames(3);
+
+        Assert.False(first.IsRunning);
+        Assert.False(second.IsRunning);
+        Assert.True(kept.IsRunning);
+
+        static IEnumerator<Wait> Forever()
+        {
+            while (true) yield return Wait.OneFrame;
+        }
+    }
+
+    [Fact]
     public void A_sequence_cannot_start_on_an_inactive_object()
     {
         using var runtime = Rigs.NewRuntime();

@@ -120,6 +120,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void Moving_a_part_within_its_body_moves_its_shape_with_it()
+    {
+        using var runtime = PhysicsRig.NewRuntime(gravity: false);
+        var cart = runtime.CreateObject("cart");
+        cart.AddComponent<RigidBody>();
+        var part = cart.CreateChild("part");
+        part.AddComponent<SphereCollider>();
+        var partLog = part.Log();
+        var target = runtime.Ball("target", new Vector3(2f, 0f, 0f));
+        runtime.Frames(30);
+        Assert.Empty(partLog.Entries);
+
+        part.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        runtime.Frames(10);
+
+        Assert.Equal(["contact target@0"], partLog.Entries);
+        Assert.True(target.Transform.Position.X > 2.1f, $"the target is at {target.Transform.Position}");
+    }
+
+    [Fact]
     public void Bodies_resting_at_creation_start_asleep_and_a_touched_one_wakes()
     {
         using var runtime = PhysicsRig.NewRuntime();

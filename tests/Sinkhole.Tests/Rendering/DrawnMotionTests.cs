@@ -38,6 +38,7 @@ public sealed class DrawnMotionTests : IDisposable
     [InlineData("teleported in a physics step")]
     [InlineData("re-parented")]
     [InlineData("new")]
+    [InlineData("back in play")]
     public void A_body_placed_by_game_code_is_drawn_where_it_was_put_and_not_swept_from_its_old_place(string how)
     {
         var hole = Hole("Hole", Vector3.Zero);
@@ -64,6 +65,12 @@ public sealed class DrawnMotionTests : IDisposable
             case "new":
                 hole.Owner.SetActive(false);
                 hole = Hole("Newcomer", target);
+                Assert.Equal(target, DrawnPit());
+                break;
+            case "back in play":
+                hole.Owner.SetActive(false);
+                hole.Owner.SetActive(true);
+                target = hole.Transform.Position;
                 Assert.Equal(target, DrawnPit());
                 break;
         }
