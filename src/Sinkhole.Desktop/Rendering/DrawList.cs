@@ -179,12 +179,16 @@ internal sealed class DrawList
     {
         var sceneObject = entry.Object;
         var transform = sceneObject.Transform;
-        var reach = LocalBounds.Empty;
+        var components = sceneObject.Components;
+        // A still ground of many pieces: its grid stands for the pieces, so only the few components beside them are looked at.
+        var pieces = entry.Shapes is { } grid && IsStillGround(entry) && grid.Fits(sceneObject) ? grid : null;
+        var reach = pieces?.Reach ?? LocalBounds.Empty;
         var marked = false;
         var offset = Vector3.Zero;
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var looked = pieces?.Others.Count ?? components.Count;
+        for (var n = 0; n < looked; n++)
         {
+            var i = pieces?.Others[n] ?? n;
             if (!components[i].IsRunning) continue;
             switch (components[i])
             {
@@ -226,6 +230,9 @@ internal sealed class DrawList
         CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
         if (!isGround) AddShadow(entry, new BlobShadow(position, rotation, transform.WorldScale, bounds, GroundHeight, SunShadows));
     }
+
+    /// <summary>Whether the entry is known to lie in the ground as it lay last frame: filed, and still carried as it was.</summary>
+    private static bool IsStillGround(DrawEntry entry) => entry.IsFiled && entry.Placement is { IsGround: true, HoldsLineage: true };
 
     /// <summary>Whether the object lies in the ground and the body that carries it, with no turn worked out yet.</summary>
     private static DrawnPlacement Lineage(Transform transform)

@@ -17,8 +17,15 @@ internal sealed class ShapeGrid
     private readonly SquareGrid<int> _cells = new();
     private readonly List<GridCell<int>> _cellsInSight = [];
     private readonly List<int> _inSight = [];
+    private readonly List<int> _others = [];
     private int _version = -1;
     private int _componentCount = -1;
+
+    /// <summary>The box round every shape filed, running or not, in the object's own axes.</summary>
+    internal LocalBounds Reach { get; private set; } = LocalBounds.Empty;
+
+    /// <summary>The indices of the object's components that are not shapes, in component order.</summary>
+    internal IReadOnlyList<int> Others => _others;
 
     /// <summary>Whether the grid was made for the object as it is now.</summary>
     internal bool Fits(SceneObject sceneObject) =>
@@ -28,10 +35,17 @@ internal sealed class ShapeGrid
     internal void Build(SceneObject sceneObject, in Matrix4x4 placement, float scale)
     {
         _cells.Clear();
+        _others.Clear();
+        Reach = LocalBounds.Empty;
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Shape shape) continue;
+            if (components[i] is not Shape shape)
+            {
+                _others.Add(i);
+                continue;
+            }
+            Reach = Reach.Including(shape.Offset, shape.Size.Length() * 0.5f);
             var centre = Vector3.Transform(shape.Offset, placement);
             _cells.Add(i, SquareGrid<int>.SquareOf(centre), centre, shape.Size.Length() * 0.5f * scale);
         }
