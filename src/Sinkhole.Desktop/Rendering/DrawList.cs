@@ -46,9 +46,6 @@ internal sealed class DrawList
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
     private readonly DrawIndex _index = new();
-    private readonly List<Camera> _cameras = [];
-    private readonly List<Sun> _suns = [];
-    private readonly List<Ground> _grounds = [];
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -103,16 +100,11 @@ internal sealed class DrawList
     /// <summary>Finds the first running camera, sun and ground, in creation order.</summary>
     internal void FindSetting(Runtime runtime)
     {
-        // The runtime keeps the few objects holding each of these, so this walks those, not every object.
-        Camera = FirstRunning(runtime, _cameras);
-        Sun = FirstRunning(runtime, _suns);
-        GroundHeight = FirstRunning(runtime, _grounds)?.Transform.Position.Y ?? 0f;
-    }
-
-    private static T? FirstRunning<T>(Runtime runtime, List<T> found) where T : Component
-    {
-        runtime.FindActive(found);
-        return found.Count > 0 ? found[0] : null;
+        // The runtime keeps the few objects holding each of these, so this walks those, not every object,
+        // and stops at the first: the ground's own component comes before its thousands of pieces.
+        Camera = runtime.FindFirstActive<Camera>();
+        Sun = runtime.FindFirstActive<Sun>();
+        GroundHeight = runtime.FindFirstActive<Ground>()?.Transform.Position.Y ?? 0f;
     }
 
     /// <summary>Gathers what is in sight; <see cref="FindSetting"/> must have run this frame.</summary>
