@@ -318,16 +318,24 @@ internal sealed class DrawList
         if (!grid.Fits(entry.Object)) grid.Build(entry.Object, placement, scale);
         var components = entry.Object.Components;
         foreach (var index in grid.InSight(sight))
-            if (components[index] is Shape { IsRunning: true } shape) AddShape(shape, PartPlacement(shape), placement, scale, GroundSolids, 1f, sight);
+        {
+            // Most pieces in the squares in view are too small or out of it: their placement is not worked out.
+            if (components[index] is not Shape { IsRunning: true } shape || PixelsOf(shape, placement, scale, sight) < Sight.SmallestRadiusInPixels) continue;
+            GroundSolids[(int)shape.Primitive].Add(PartPlacement(shape) * placement, shape.Color);
+        }
     }
 
     private void AddShape(Shape shape, in Matrix4x4 part, in Matrix4x4 placement, float scale, InstanceBatch[]? into, float opacity, Sight sight)
     {
-        var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
+        var pixels = PixelsOf(shape, placement, scale, sight);
         if (pixels < Sight.SmallestRadiusInPixels) return;
         var batches = into ?? (pixels < CoarseBelowPixels ? CoarseSolids : Solids);
         batches[(int)shape.Primitive].Add(part * placement, shape.Color.WithAlpha(opacity));
     }
+
+    /// <summary>About how many pixels the ball round the shape spans on screen; 0 out of sight.</summary>
+    private static float PixelsOf(Shape shape, in Matrix4x4 placement, float scale, Sight sight) =>
+        sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
 
     private void AddPit(Pit pit, Vector3 centre)
     {
