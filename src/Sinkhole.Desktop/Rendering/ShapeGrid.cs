@@ -6,8 +6,9 @@ namespace Sinkhole.Desktop.Rendering;
 
 /// <summary>
 /// The shapes of one object made of very many (the ground of a town), filed by where they lie,
-/// so that a frame tests only the shapes in the squares in view. Made again when the object moves
-/// or its components change.
+/// so that a frame tests only the shapes in the squares in view. A shape wider than a square (a
+/// long street) is kept apart and tested on its own, so that the squares' boxes stay tight round
+/// where they are. Made again when the object moves or its components change.
 /// </summary>
 internal sealed class ShapeGrid
 {
@@ -18,6 +19,7 @@ internal sealed class ShapeGrid
     private readonly List<GridCell<int>> _cellsInSight = [];
     private readonly List<int> _inSight = [];
     private readonly List<int> _others = [];
+    private readonly List<(int Index, Vector3 Centre, float Radius)> _wide = [];
     private int _version = -1;
     private int _componentCount = -1;
 
@@ -36,6 +38,7 @@ internal sealed class ShapeGrid
     {
         _cells.Clear();
         _others.Clear();
+        _wide.Clear();
         Reach = LocalBounds.Empty;
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -47,7 +50,9 @@ internal sealed class ShapeGrid
             }
             Reach = Reach.Including(shape.Offset, shape.Size.Length() * 0.5f);
             var centre = Vector3.Transform(shape.Offset, placement);
-            _cells.Add(i, SquareGrid<int>.SquareOf(centre), centre, shape.Size.Length() * 0.5f * scale);
+            var radius = shape.Size.Length() * 0.5f * scale;
+            if (radius > DrawIndex.CellSize) _wide.Add((i, centre, radius));
+            else _cells.Add(i, SquareGrid<int>.SquareOf(centre), centre, radius);
         }
         (_version, _componentCount) = (sceneObject.Transform.PlacementVersion, components.Count);
     }
@@ -58,6 +63,8 @@ internal sealed class ShapeGrid
         _inSight.Clear();
         _cells.InSight(sight, _cellsInSight);
         foreach (var cell in _cellsInSight) _inSight.AddRange(cell.Items);
+        foreach (var (index, centre, radius) in _wide)
+            if (sight.Touches(centre, radius)) _inSight.Add(index);
         _inSight.Sort();
         return _inSight;
     }
