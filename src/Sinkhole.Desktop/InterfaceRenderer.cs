@@ -148,12 +148,12 @@ internal sealed class InterfaceRenderer : IDisposable
         var face = button is null ? _regular : _bold;
         var area = label.Rectangle;
         var (fitted, size) = FitScaled(face, label, area);
-        var block = TextPlacement.BlockHeight(fitted.Lines.Length, size);
+        var block = TextPlacement.BlockHeight(fitted.LineCount, size);
         var colour = (button is { Interactable: false } ? label.Color.WithAlpha(0.6f) : label.Color).ToRaylib();
-        for (var i = 0; i < fitted.Lines.Length; i++)
+        for (var i = 0; i < fitted.LineCount; i++)
         {
-            var origin = TextPlacement.LineOrigin(area, label.Alignment, fitted.Widths[i] * size, block, i * size * TextPlacement.LineSpacing);
-            face.Draw(fitted.Lines[i], fit.ToWindow(origin), size * fit.Scale, colour);
+            var origin = TextPlacement.LineOrigin(area, label.Alignment, fitted.Width(i) * size, block, i * size * TextPlacement.LineSpacing);
+            face.Draw(fitted.Line(i), fit.ToWindow(origin), size * fit.Scale, colour);
         }
     }
 
@@ -167,7 +167,7 @@ internal sealed class InterfaceRenderer : IDisposable
         for (var size = designed * TextScale; ; size = MathF.Max(designed, size - ScaleStep * designed))
         {
             var fitted = face.Fitting.Fit(label.Text, area.Width / size, TextPlacement.MaxLines(area.Height, size));
-            if (size <= designed || !TextFitting.IsCut(fitted.Lines, label.Text)) return (fitted, size);
+            if (size <= designed || !fitted.IsCut(label.Text)) return (fitted, size);
         }
     }
 

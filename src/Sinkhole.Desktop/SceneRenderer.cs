@@ -209,11 +209,11 @@ internal sealed class SceneRenderer : IDisposable
             if (!_view.TryProject(label.Anchor, out var point)) continue;
             // Control characters would print as replacement marks.
             var fitted = _labelFont.Fitting.Fit(NameLabelText.Printable(label.Text), MaxLabelWidth / LabelFontSize, maxLines: 1);
-            if (fitted.Lines.Length == 0) continue;
-            var width = fitted.Widths[0] * LabelFontSize;
+            if (fitted.LineCount == 0) continue;
+            var width = fitted.Width(0) * LabelFontSize;
             var box = new Rectangle(point.X - width / 2f - 10f, point.Y - LabelFontSize / 2f - 5f, width + 20f, LabelFontSize + 10f);
             Raylib.DrawRectangleRounded(box, 0.5f, 8, new Raylib_cs.Color(18, 22, 34, 170));
-            _labelFont.Draw(fitted.Lines[0], new Vector2(box.X + 10f, box.Y + 5f), LabelFontSize, label.Color.ToRaylib());
+            _labelFont.Draw(fitted.Line(0), new Vector2(box.X + 10f, box.Y + 5f), LabelFontSize, label.Color.ToRaylib());
         }
     }
 }

@@ -58,7 +58,7 @@ internal sealed class TextFieldPainter
     {
         if (text.Length == 0) return;
         var fitted = face.Fitting.Fit(text, inner.Width / size, maxLines: 1);
-        face.Draw(fitted.Lines[0], new(inner.X, inner.Y), size, colour.ToRaylib());
+        face.Draw(fitted.Line(0), new(inner.X, inner.Y), size, colour.ToRaylib());
     }
 
     /// <summary>A focused field shows the placeholder until typing starts, and slides long text to keep the caret in sight.</summary>

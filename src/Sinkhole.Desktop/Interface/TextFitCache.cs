@@ -2,9 +2,10 @@ namespace Sinkhole.Desktop.Interface;
 
 /// <summary>
 /// Fitted texts by text and box, so that drawing the same labels frame after frame neither
-/// measures nor allocates. Widths are in units of the font size, which keeps an entry good at
-/// every window size. The cache starts afresh when it grows past its capacity, as texts that
-/// change every frame (a clock) would otherwise pile up.
+/// measures nor allocates. A text of one line that fits is measured and handed back as itself,
+/// never kept, so that texts that change (a clock, a score) neither allocate nor pile up. Widths
+/// are in units of the font size, which keeps an entry good at every window size. The cache
+/// starts afresh when it grows past its capacity.
 /// </summary>
 internal sealed class TextFitCache
 {
@@ -27,11 +28,16 @@ internal sealed class TextFitCache
     /// <summary>The text cut to lines at most <paramref name="maxWidth"/> wide (in font sizes), and at most <paramref name="maxLines"/> of them.</summary>
     internal FittedText Fit(string text, float maxWidth, int maxLines)
     {
+        if (!text.Contains('\n'))
+        {
+            var width = _measure(text);
+            if (width <= maxWidth) return FittedText.Whole(text, width);
+        }
         var entry = new Entry(text, maxWidth, maxLines);
         if (_fitted.TryGetValue(entry, out var fitted)) return fitted;
         if (_fitted.Count >= Capacity) _fitted.Clear();
         var lines = TextFitting.Fit(text, maxWidth, maxLines, _measure, _ellipsis);
-        fitted = new FittedText(lines, Array.ConvertAll(lines, line => _measure(line)));
+        fitted = FittedText.Cut(lines, Array.ConvertAll(lines, line => _measure(line)));
         _fitted.Add(entry, fitted);
         return fitted;
     }

@@ -46,9 +46,6 @@ internal sealed class DrawList
     private readonly InstanceBatch _meeting = new();
     private readonly GroundCutter _cutter = new();
     private readonly DrawIndex _index = new();
-    private readonly List<Camera> _cameras = [];
-    private readonly List<Sun> _suns = [];
-    private readonly List<Ground> _grounds = [];
 
     /// <summary>Shapes outside the ground, by <see cref="Primitive"/>, large on screen.</summary>
     internal InstanceBatch[] Solids { get; } = Batches();
@@ -103,16 +100,11 @@ internal sealed class DrawList
     /// <summary>Finds the first running camera, sun and ground, in creation order.</summary>
     internal void FindSetting(Runtime runtime)
     {
-        // The runtime keeps the few objects holding each of these, so this walks those, not every object.
-        Camera = FirstRunning(runtime, _cameras);
-        Sun = FirstRunning(runtime, _suns);
-        GroundHeight = FirstRunning(runtime, _grounds)?.Transform.Position.Y ?? 0f;
-    }
-
-    private static T? FirstRunning<T>(Runtime runtime, List<T> found) where T : Component
-    {
-        runtime.FindActive(found);
-        return found.Count > 0 ? found[0] : null;
+        // The runtime keeps the few objects holding each of these, so this walks those, not every object,
+        // and stops at the first: the ground's own component comes before its thousands of pieces.
+        Camera = runtime.FindFirstActive<Camera>();
+        Sun = runtime.FindFirstActive<Sun>();
+        GroundHeight = runtime.FindFirstActive<Ground>()?.Transform.Position.Y ?? 0f;
     }
 
     /// <summary>Gathers what is in sight; <see cref="FindSetting"/> must have run this frame.</summary>
@@ -179,12 +171,16 @@ internal sealed class DrawList
     {
         var sceneObject = entry.Object;
         var transform = sceneObject.Transform;
-        var reach = LocalBounds.Empty;
+        var components = sceneObject.Components;
+        // A still ground of many pieces: its grid stands for the pieces, so only the few components beside them are looked at.
+        var pieces = entry.Shapes is { } grid && IsStillGround(entry) && grid.Fits(sceneObject) ? grid : null;
+        var reach = pieces?.Reach ?? LocalBounds.Empty;
         var marked = false;
         var offset = Vector3.Zero;
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var looked = pieces?.Others.Count ?? components.Count;
+        for (var n = 0; n < looked; n++)
         {
+            var i = pieces?.Others[n] ?? n;
             if (!components[i].IsRunning) continue;
             switch (components[i])
             {
@@ -226,6 +222,9 @@ internal sealed class DrawList
         CollectShapes(components, placement, scale, isGround ? GroundSolids : opacity < 1f ? SeeThrough.Faded : null, opacity, sight, out var bounds);
         if (!isGround) AddShadow(entry, new BlobShadow(position, rotation, transform.WorldScale, bounds, GroundHeight, SunShadows));
     }
+
+    /// <summary>Whether the entry is known to lie in the ground as it lay last frame: filed, and still carried as it was.</summary>
+    private static bool IsStillGround(DrawEntry entry) => entry.IsFiled && entry.Placement is { IsGround: true, HoldsLineage: true };
 
     /// <summary>Whether the object lies in the ground and the body that carries it, with no turn worked out yet.</summary>
     private static DrawnPlacement Lineage(Transform transform)
@@ -319,16 +318,24 @@ internal sealed class DrawList
         if (!grid.Fits(entry.Object)) grid.Build(entry.Object, placement, scale);
         var components = entry.Object.Components;
         foreach (var index in grid.InSight(sight))
-            if (components[index] is Shape { IsRunning: true } shape) AddShape(shape, PartPlacement(shape), placement, scale, GroundSolids, 1f, sight);
+        {
+            // Most pieces in the squares in view are too small or out of it: their placement is not worked out.
+            if (components[index] is not Shape { IsRunning: true } shape || PixelsOf(shape, placement, scale, sight) < Sight.SmallestRadiusInPixels) continue;
+            GroundSolids[(int)shape.Primitive].Add(PartPlacement(shape) * placement, shape.Color);
+        }
     }
 
     private void AddShape(Shape shape, in Matrix4x4 part, in Matrix4x4 placement, float scale, InstanceBatch[]? into, float opacity, Sight sight)
     {
-        var pixels = sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
+        var pixels = PixelsOf(shape, placement, scale, sight);
         if (pixels < Sight.SmallestRadiusInPixels) return;
         var batches = into ?? (pixels < CoarseBelowPixels ? CoarseSolids : Solids);
         batches[(int)shape.Primitive].Add(part * placement, shape.Color.WithAlpha(opacity));
     }
+
+    /// <summary>About how many pixels the ball round the shape spans on screen; 0 out of sight.</summary>
+    private static float PixelsOf(Shape shape, in Matrix4x4 placement, float scale, Sight sight) =>
+        sight.PixelRadius(Vector3.Transform(shape.Offset, placement), shape.Size.Length() * 0.5f * scale);
 
     private void AddPit(Pit pit, Vector3 centre)
     {

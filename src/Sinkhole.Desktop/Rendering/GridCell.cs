@@ -11,8 +11,11 @@ internal sealed class GridCell<T>
 
     internal List<T> Items { get; } = [];
 
-    /// <summary>The ball round the box.</summary>
-    internal (Vector3 Centre, float Radius) Bounds => ((_min + _max) * 0.5f, Vector3.Distance(_min, _max) * 0.5f);
+    /// <summary>The box's lowest corner.</summary>
+    internal Vector3 Min => _min;
+
+    /// <summary>The box's highest corner.</summary>
+    internal Vector3 Max => _max;
 
     internal void Add(T item, Vector3 centre, float radius)
     {

@@ -47,6 +47,21 @@ internal sealed class Sight
         return true;
     }
 
+    /// <summary>
+    /// True unless the box from <paramref name="min"/> to <paramref name="max"/> lies wholly
+    /// outside one of the planes: it may then still miss the view past a corner, never the other way.
+    /// </summary>
+    internal bool TouchesBox(Vector3 min, Vector3 max)
+    {
+        foreach (var plane in _planes)
+        {
+            // The corner furthest along the plane's inward normal.
+            var corner = Vector3.ConditionalSelect(Vector3.GreaterThanOrEqual(plane.Normal, Vector3.Zero), max, min);
+            if (Plane.DotCoordinate(plane, corner) < 0f) return false;
+        }
+        return true;
+    }
+
     /// <summary>About how many pixels the ball's radius spans on screen; 0 when it is out of sight.</summary>
     internal float PixelRadius(Vector3 centre, float radius)
     {

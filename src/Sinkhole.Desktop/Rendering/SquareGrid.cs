@@ -40,7 +40,11 @@ internal sealed class SquareGrid<T>
         _blocks.Clear();
     }
 
-    /// <summary>Fills <paramref name="squares"/> with the squares holding items whose box touches <paramref name="sight"/>.</summary>
+    /// <summary>
+    /// Fills <paramref name="squares"/> with the squares holding items whose box touches
+    /// <paramref name="sight"/>. The boxes are tested as boxes, not as the balls round them:
+    /// a square of the ground is flat, and its ball would reach far above and below it.
+    /// </summary>
     internal void InSight(Sight sight, List<GridCell<T>> squares)
     {
         squares.Clear();
@@ -52,11 +56,7 @@ internal sealed class SquareGrid<T>
         }
     }
 
-    private static bool Touches<TItem>(GridCell<TItem> cell, Sight sight)
-    {
-        var (centre, radius) = cell.Bounds;
-        return sight.Touches(centre, radius);
-    }
+    private static bool Touches<TItem>(GridCell<TItem> cell, Sight sight) => sight.TouchesBox(cell.Min, cell.Max);
 
     private GridCell<GridCell<T>> BlockOf((int X, int Z) square)
     {

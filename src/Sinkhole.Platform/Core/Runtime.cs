@@ -214,6 +214,23 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>
+    /// The first running component of type <typeparamref name="T"/> on a live object, in creation
+    /// order, or null; it looks no further, so an object of very many components costs little
+    /// when the one sought comes early among them.
+    /// </summary>
+    public T? FindFirstActive<T>() where T : Component
+    {
+        foreach (var sceneObject in Registry.WithComponent(typeof(T)))
+        {
+            if (!sceneObject.IsActiveInHierarchy) continue;
+            var components = sceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T match && match.IsRunning) return match;
+        }
+        return null;
+    }
+
     /// <summary>Fills <paramref name="found"/> (cleared first) with the active objects with this tag, in creation order; allocates nothing once the list has grown to fit.</summary>
     public void FindActiveByTag(string tag, List<SceneObject> found) => Registry.ActiveWithTag(tag, found);
 

@@ -22,7 +22,8 @@ public sealed class NameLabelTextTests
         var fits = new TextFitCache(text => text.Length * 10f, "...");
         var fitted = fits.Fit(NameLabelText.Printable(new string('W', 10_000)), 320f, maxLines: 1);
 
-        Assert.EndsWith("...", Assert.Single(fitted.Lines));
-        Assert.True(fitted.Widths[0] <= 320f);
+        Assert.Equal(1, fitted.LineCount);
+        Assert.EndsWith("...", fitted.Line(0));
+        Assert.True(fitted.Width(0) <= 320f);
     }
 }

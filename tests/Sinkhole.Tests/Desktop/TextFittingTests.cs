@@ -7,6 +7,9 @@ public sealed class TextFittingTests
     /// <summary>A monospaced measure: every character as a reader sees it is one unit wide, the ellipsis too.</summary>
     private static readonly Func<string, float> Characters = text => new System.Globalization.StringInfo(text).LengthInTextElements;
 
+    /// <summary>The same for texts of plain letters, with nothing allocated.</summary>
+    private static readonly Func<string, float> Letters = text => text.Length;
+
     [Theory]
     [InlineData("Play", 4f, "Play")]
     [InlineData("Play", 10f, "Play")]
@@ -76,31 +79,57 @@ public sealed class TextFittingTests
         Assert.Equal([fitted], TextFitting.Fit(line, width, maxLines: 1, Characters));
 
     [Fact]
-    public void The_cache_measures_a_text_once_per_box_and_then_neither_measures_nor_allocates()
+    public void The_cache_cuts_a_text_once_per_box_and_then_allocates_nothing()
     {
         var measured = 0;
-        var cache = new TextFitCache(text => { measured++; return Characters(text); }, "…");
+        var cache = new TextFitCache(text => { measured++; return Letters(text); }, "…");
         var first = cache.Fit("Settings", 5f, 1);
         var count = measured;
 
-        Assert.Same(first, cache.Fit("Settings", 5f, 1));
-        Assert.Equal(count, measured);
-        Assert.Equal(["Sett…"], first.Lines);
-        Assert.Equal([5f], first.Widths);
-        Assert.NotSame(first, cache.Fit("Settings", 8f, 1));
+        Assert.Equal(first, cache.Fit("Settings", 5f, 1));
+        // Only the check that the text does not fit whole measures again.
+        Assert.Equal(count + 1, measured);
+        Assert.Equal((1, "Sett…", 5f), (first.LineCount, first.Line(0), first.Width(0)));
+        Assert.NotEqual(first, cache.Fit("Settings", 8f, 1));
         Assert.Equal(0, Allocations.Steady(() => cache.Fit("Settings", 5f, 1)));
+    }
+
+    [Theory]
+    [InlineData("Play", 4f, 1)]
+    [InlineData("Play", 10f, 3)]
+    [InlineData("", 0f, 1)]
+    public void A_text_of_one_line_that_fits_comes_back_whole_as_fitting_gives_it(string text, float width, int lines)
+    {
+        var fitted = new TextFitCache(Characters, "…").Fit(text, width, lines);
+
+        Assert.Equal(TextFitting.Fit(text, width, lines, Characters), Enumerable.Range(0, fitted.LineCount).Select(fitted.Line).ToArray());
+        Assert.Same(text, fitted.Line(0));
+        Assert.Equal(Characters(text), fitted.Width(0));
+        Assert.False(fitted.IsCut(text));
+    }
+
+    [Fact]
+    public void New_texts_that_fit_whole_allocate_nothing_and_are_not_kept()
+    {
+        var cache = new TextFitCache(Letters, "…");
+        var scores = Enumerable.Range(0, 10).Select(score => $"{score * 37}").ToArray();
+        var next = 0;
+
+        Assert.Equal(0, Allocations.Steady(() => cache.Fit(scores[next++], 20f, 1)));
+        Assert.Equal(0, cache.Count);
     }
 
     [Fact]
     public void The_cache_starts_afresh_when_full_and_still_fits_correctly()
     {
         var cache = new TextFitCache(Characters, "…");
-        for (var i = 0; i < TextFitCache.Capacity; i++) cache.Fit($"clock {i}", 20f, 1);
+        for (var i = 0; i < TextFitCache.Capacity; i++) cache.Fit($"clock {i}", 5f, 1);
         Assert.Equal(TextFitCache.Capacity, cache.Count);
 
         var fitted = cache.Fit("Too long for it", 4f, 1);
 
         Assert.Equal(1, cache.Count);
-        Assert.Equal(["Too…"], fitted.Lines);
+        Assert.Equal((1, "Too…"), (fitted.LineCount, fitted.Line(0)));
+        Assert.True(fitted.IsCut("Too long for it"));
     }
 }

@@ -67,6 +67,35 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_still_ground_of_many_pieces_draws_its_running_pieces_in_view_moved_by_its_running_offset()
+    {
+        var far = Enumerable.Range(0, ShapeGrid.FromShapes).Select(i => (Primitive.Cone, new Vector3(500f + i, 0f, 0f), Vector3.One));
+        // A wide piece whose middle lies beyond the top of the view.
+        var wide = (Primitive.Cone, new Vector3(0, 0, 60), new Vector3(100, 0.1f, 100));
+        var ground = _rig.Prop("Ground", Vector3.Zero, [(Primitive.Cone, new Vector3(-1, 0, 0), Vector3.One), .. far, wide, (Primitive.Cone, new Vector3(1, 0, 0), Vector3.One)]);
+        ground.AddComponent<Ground>();
+        var offset = ground.AddComponent<DrawnOffset>();
+        offset.Offset = new Vector3(0f, 0f, 0.5f);
+        float[] Drawn()
+        {
+            var cones = _rig.Collect().GroundSolids[(int)Primitive.Cone];
+            return [.. Enumerable.Range(0, cones.Count).Select(i => RenderRig.Unpack(cones, i).World).Select(world => world.M41 + world.M43)];
+        }
+        // Kept still for a few steps, the ground is filed and its pieces by where they lie.
+        for (var i = 0; i < 3; i++)
+        {
+            _rig.Runtime.Step(0.02f);
+            Drawn();
+        }
+
+        Assert.Equal([-0.5f, 1.5f, 60.5f], Drawn());
+        offset.Enabled = false;
+        Assert.Equal([-1f, 1f, 60f], Drawn());
+        ground.GetComponent<Shape>()!.Enabled = false;
+        Assert.Equal([1f, 60f], Drawn());
+    }
+
+    [Fact]
     public void A_drawn_offset_moves_the_drawing_of_an_object_and_its_words_but_not_the_object()
     {
         var car = _rig.Prop("Car", new Vector3(1, 0, 2), (Primitive.Box, new Vector3(0, 0.5f, 0), Vector3.One));

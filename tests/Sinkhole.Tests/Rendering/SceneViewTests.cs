@@ -57,6 +57,18 @@ public class SceneViewTests
         Assert.Equal(shown, Looking().Sight.Shows(new Vector3(x, y, z), radius));
     }
 
+    [Theory]
+    [InlineData(-1f, -1f, -1f, 1f, 1f, 1f, true)]
+    [InlineData(-1f, -1f, -30f, 1f, 1f, -20f, false)]
+    [InlineData(-1f, -1f, 95f, 1f, 1f, 120f, false)]
+    [InlineData(-1000f, 0f, 0f, 1000f, 0.1f, 0.1f, true)]
+    [InlineData(-5f, -5f, 89f, 5f, 5f, 95f, true)]
+    // Flat and long beside the view: the ball round it would reach in.
+    [InlineData(11f, -0.05f, 0f, 200f, 0.05f, 0.5f, false)]
+    [InlineData(11f, -0.05f, 0f, 200f, 0.05f, 2f, true)]
+    public void A_box_touches_the_sight_unless_it_lies_outside_one_of_its_planes(float minX, float minY, float minZ, float maxX, float maxY, float maxZ, bool touches) =>
+        Assert.Equal(touches, Looking().Sight.TouchesBox(new Vector3(minX, minY, minZ), new Vector3(maxX, maxY, maxZ)));
+
     [Fact]
     public void Pixel_radius_shrinks_with_distance()
     {
