@@ -43,6 +43,9 @@ internal sealed class LevelPlay : IDisposable
             Network = Reachability.NotReachable,
             Window = window,
         });
+        // In the game the menu's and the level's loading screens (three seconds) give the code
+        // warm-up its time; the bench passes them in a few frames, so it waits for it instead.
+        GameHost.CodeCompiled.Wait();
         var runtime = host.Runtime;
         runtime.Preferences.SetInt("TC_Consent", 1);
         runtime.Preferences.SetInt(PreferenceKeys.SelectedLevel, level);

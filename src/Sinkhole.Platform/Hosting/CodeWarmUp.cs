@@ -8,14 +8,19 @@ namespace Sinkhole.Platform.Hosting;
 /// loading screen show, so that a path first taken in play (the first zone entered, the first
 /// rival swallowed, the first line logged) does not stall its frame on the compiler. Collections
 /// that the game's types keep of value types (a dictionary keyed by numbers) have code of their
-/// own, which is compiled too.
+/// own, which is compiled too. The physics library comes last: its collision code is first run at
+/// the first touch in play, and it ships without code compiled ahead.
 /// </summary>
 internal static class CodeWarmUp
 {
     private const string OwnPrefix = "Sinkhole.";
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    private static readonly TaskCompletionSource Compiled = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private static int s_started;
+
+    /// <summary>Completes once everything has been compiled (about two seconds after the start).</summary>
+    internal static Task Done => Compiled.Task;
 
     /// <summary>Starts the warm-up unless it has already run in this process.</summary>
     internal static void Start()
@@ -26,8 +31,16 @@ internal static class CodeWarmUp
 
     private static void WarmAll()
     {
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            if (assembly.GetName().Name?.StartsWith(OwnPrefix, StringComparison.Ordinal) == true) Warm(assembly);
+        try
+        {
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+                if (assembly.GetName().Name?.StartsWith(OwnPrefix, StringComparison.Ordinal) == true) Warm(assembly);
+            Warm(typeof(Jitter2.World).Assembly);
+        }
+        finally
+        {
+            Compiled.SetResult();
+        }
     }
 
     internal static void Warm(Assembly assembly)

@@ -30,6 +30,13 @@ public sealed class GameHost : IDisposable
     /// <summary>The exit code of a copy that found its data directory in use.</summary>
     public const int InUseExitCode = 3;
 
+    /// <summary>
+    /// Completes once the game's code and the physics library's have been compiled, on a
+    /// background thread the first host of a process starts (about two seconds). The menu's and
+    /// the level's loading screens cover it in play; a tool that skips them can wait for it.
+    /// </summary>
+    public static Task CodeCompiled => CodeWarmUp.Done;
+
     /// <summary>The exit code of a run that could not start its first scene.</summary>
     public const int StartFailedExitCode = 1;
 
