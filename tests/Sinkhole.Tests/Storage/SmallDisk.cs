@@ -35,7 +35,13 @@ internal sealed class SmallDisk : IDisposable
         }
     }
 
-    internal void Free() => File.Delete(Filler);
+    internal void Free()
+    {
+        // Emptied before it goes: a process another test forks just then may still hold the file
+        // open, and a deleted file's room comes back only once nothing does.
+        using (new FileStream(Filler, FileMode.Truncate)) { }
+        File.Delete(Filler);
+    }
 
     internal void MakeReadOnly() => Run("mount", "-o", "remount,ro", Path);
 
