@@ -13,10 +13,10 @@ namespace Sinkhole.Bench.Levels;
 /// <summary>
 /// A plain physics world holding the bodies of a level: one native body for each solid collider
 /// (static where no body holds it) and one for each body left without a solid collider (what a
-/// rival has swallowed falls like that until it has sunk out of sight and its body stops). It is moved only by the velocities the level's
-/// floating bodies (the holes and the walker) had, replayed step by step: the floor a level's
-/// tick is measured against. Brought up to the level between rounds, it drops what the level
-/// lost and takes in what it gained.
+/// rival has swallowed falls like that until it has sunk out of sight and its body stops). It is
+/// moved only by the velocities the level's floating bodies (the holes and the walker) had,
+/// replayed step by step: the floor a level's tick is measured against. Brought up to the level
+/// between rounds, it drops what the level lost and takes in what it gained.
 /// </summary>
 internal sealed class BareLevelWorld : IDisposable
 {
@@ -57,7 +57,6 @@ internal sealed class BareLevelWorld : IDisposable
             _world.Step(_step, multiThread: false);
         }
     }
-
 
     public void Dispose() => _world.Dispose();
 

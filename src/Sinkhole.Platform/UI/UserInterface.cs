@@ -232,9 +232,7 @@ public sealed class UserInterface
     {
         var area = button.Rectangle;
         var top = TopAt(new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f), pointerTargetsOnly: false);
-        for (var transform = top?.Transform; transform is not null; transform = transform.Parent)
-            if (transform == button.Transform) return true;
-        return false;
+        return top is not null && top.Transform.IsWithin(button.Transform);
     }
 
     private Widget? TopAt(Vector2 point, bool pointerTargetsOnly)
